@@ -86,7 +86,7 @@ public sealed class Invoker
             var e = _entries[i];
             if (e.Cancelled) continue;
             if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
-            if (now < e.Due - 1e-9) continue;
+            if (now < e.Due - 1e-5) continue;
             if (e.Rate > 0f) e.Due += e.Rate;
             else if (e.Rate == 0f) e.Due = now + 1e-6; // a zero rate repeats every frame
             else e.Cancelled = true;

@@ -51,8 +51,8 @@ public sealed class RoutineScheduler
             bool ready = r.Wait switch
             {
                 WaitKind.NextFrame => frame > r.YieldFrame,
-                WaitKind.GameTime => frame > r.YieldFrame && clock.Time >= r.ResumeAt - 1e-9,
-                WaitKind.RealTime => frame > r.YieldFrame && clock.RealTimeSinceStartup >= r.ResumeAt - 1e-9,
+                WaitKind.GameTime => frame > r.YieldFrame && clock.Time >= r.ResumeAt - 1e-5,
+                WaitKind.RealTime => frame > r.YieldFrame && clock.RealTimeSinceStartup >= r.ResumeAt - 1e-5,
                 WaitKind.Routine => r.Awaited!.IsDone,
                 WaitKind.Condition => SafeCondition(r),
                 _ => false,
