@@ -6,7 +6,7 @@ public sealed partial class Engine
 {
     /// <summary>
     /// Runs one frame for <paramref name="realSeconds"/> of real time: scene work and Start calls,
-    /// the physics steps the frame needs, every Update and LateUpdate, routines, delayed calls and
+    /// early system work (UI input), the physics steps the frame needs, every Update and LateUpdate, routines, delayed calls and
     /// systems, then the removal of destroyed objects.
     /// </summary>
     public void Frame(float realSeconds)
@@ -36,6 +36,7 @@ public sealed partial class Engine
         Scenes.FrameWork();
         RunStarts();
         MergePendingUpdates();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].EarlyFrame();
 
         // 2. Physics steps.
         for (int s = 0; s < physicsSteps; s++)

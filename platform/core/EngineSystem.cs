@@ -15,6 +15,12 @@ public abstract class EngineSystem
     /// <summary>Called once when the system is added.</summary>
     protected internal virtual void Attached() { }
 
+    /// <summary>
+    /// Each frame after the Start calls and before the physics steps and per-frame calls: systems that turn
+    /// this frame's input into events (UI presses) run here, so game code already sees their outcome.
+    /// </summary>
+    protected internal virtual void EarlyFrame() { }
+
     /// <summary>Each physics step, after every component's physics-step call: advance the simulation and report contacts.</summary>
     protected internal virtual void PhysicsStep(float dt) { }
 
