@@ -1,0 +1,7 @@
+namespace Timberfort.Platform.Tweening;
+
+internal readonly struct FloatMath : IValueMath<float>
+{
+    public static float Lerp(float a, float b, float t) => t == 1f ? b : a + (b - a) * t;
+    public static float Add(float a, float b) => a + b;
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Timberfort.Platform.Tweening;
+
+internal readonly struct Vector2Math : IValueMath<Vector2>
+{
+    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => t == 1f ? b : a + (b - a) * t;
+    public static Vector2 Add(Vector2 a, Vector2 b) => a + b;
+}
