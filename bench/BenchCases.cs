@@ -1,0 +1,11 @@
+namespace Timberfort.Bench;
+
+/// <summary>Further bench cases; each area adds its line here.</summary>
+public static partial class BenchCases
+{
+    public static void AddMore(Dictionary<string, Action> cases)
+    {
+        cases["nav"] = NavBench.Run;
+        cases["physics"] = PhysicsBench.Run;
+    }
+}
