@@ -4,6 +4,7 @@ using Timberfort.Bench;
 var cases = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = CoreFrameBench.Run,
+    ["game"] = GameSceneBench.Run,
 };
 BenchCases.AddMore(cases);
 
