@@ -1,0 +1,199 @@
+using System.Numerics;
+using Timberfort.Platform.Diagnostics;
+using Timberfort.Platform.Graphics;
+using Timberfort.Platform.Objects;
+using Timberfort.Platform.Rendering;
+
+namespace Timberfort.Platform.UI;
+
+/// <summary>
+/// Draws a marker at the edge of the screen for every registered object that the chosen <see cref="Camera"/>
+/// cannot see, whether it lies beyond an edge of the picture or behind the camera. Each marker sits
+/// <see cref="Margin"/> canvas units inside the edge on the line from the screen's centre towards the object and
+/// is turned to point at it. Put this component on a UI object under a canvas that covers the window; the
+/// markers are pooled child images ("UI/indicator", an arrow pointing right, tinted per object), placed once a
+/// frame after all game code has run.
+/// </summary>
+public sealed class OffscreenIndicators : Component
+{
+    private readonly List<IndicatorEntry> _entries = new(16);
+    private readonly List<Image> _pool = new(8);
+    private float _margin = 56f;
+    private Vector2 _markerSize = new(72f, 72f);
+    private Sprite? _sprite;
+    private int _shown;
+
+    /// <summary>The camera whose view decides what is off screen; the main camera when null. May change at any time (gun views).</summary>
+    public Camera? Camera { get; set; }
+
+    /// <summary>Distance in canvas units from the screen's edge to the centre of a marker.</summary>
+    public float Margin
+    {
+        get => _margin;
+        set
+        {
+            if (float.IsFinite(value) && value >= 0f) { _margin = value; return; }
+            Log.Warning($"OffscreenIndicators on '{GameObject?.Name}': margin {value} is not usable; keeping {_margin}.");
+        }
+    }
+
+    /// <summary>Size of a marker in canvas units, unless its object's options say otherwise.</summary>
+    public Vector2 MarkerSize
+    {
+        get => _markerSize;
+        set
+        {
+            if (value.X > 0f && value.Y > 0f && float.IsFinite(value.X) && float.IsFinite(value.Y)) { _markerSize = value; return; }
+            Log.Warning($"OffscreenIndicators on '{GameObject?.Name}': marker size {value} is not usable; keeping {_markerSize}.");
+        }
+    }
+
+    /// <summary>The marker picture, pointing to the right; "UI/indicator" when not set.</summary>
+    public Sprite MarkerSprite
+    {
+        get => _sprite ??= UiPictures.Get(Engine, UiPictures.Indicator);
+        set => _sprite = value;
+    }
+
+    /// <summary>Number of registered objects.</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>Number of markers drawn this frame.</summary>
+    public int ShownCount => _shown;
+
+    /// <summary>Registers <paramref name="target"/> (or changes its options when it already is), visible at once.</summary>
+    public void Register(Transform target, IndicatorOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var entry = Find(target);
+        if (entry != null) { entry.Options = options ?? IndicatorOptions.Default; return; }
+        _entries.Add(new IndicatorEntry(target, options ?? IndicatorOptions.Default, null));
+    }
+
+    /// <summary>Registers the object of an <see cref="IndicatorTarget"/>, which then also switches its marker with its enabled state.</summary>
+    public void Register(IndicatorTarget target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.Renderer != this) { target.Register(this); return; }
+        var entry = Find(target.Transform);
+        if (entry != null) { entry.Options = target.BuildOptions(); return; }
+        _entries.Add(new IndicatorEntry(target.Transform, target.BuildOptions(), target));
+    }
+
+    /// <summary>Removes an object; its marker disappears at once. Unknown objects are ignored.</summary>
+    public void Unregister(Transform target)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            if (_entries[i].Target != target) continue;
+            HideMarker(_entries[i]);
+            _entries.RemoveAt(i);
+            return;
+        }
+    }
+
+    /// <summary>Switches the marker of a registered object on or off, keeping it registered.</summary>
+    public void SetVisible(Transform target, bool visible)
+    {
+        var entry = Find(target);
+        if (entry == null) return;
+        entry.Visible = visible;
+        if (!visible) HideMarker(entry);
+    }
+
+    /// <summary>Whether <paramref name="target"/> is registered.</summary>
+    public bool IsRegistered(Transform target) => Find(target) != null;
+
+    /// <summary>The marker drawn for <paramref name="target"/> this frame, or null when it has none (on screen, hidden or unknown).</summary>
+    public Image? MarkerFor(Transform target) => Find(target)?.Marker;
+
+    internal void UpdateOptions(Transform target, IndicatorOptions options)
+    {
+        var entry = Find(target);
+        if (entry != null) entry.Options = options;
+    }
+
+    public override void OnEnable() => Engine.GetSystem<IndicatorSystem>().Add(this);
+
+    public override void OnDisable()
+    {
+        Engine.FindSystem<IndicatorSystem>()?.Remove(this);
+        for (int i = 0; i < _entries.Count; i++) _entries[i].Marker = null;
+        for (int i = 0; i < _pool.Count; i++) SetShown(_pool[i], false);
+        _shown = 0;
+    }
+
+    /// <summary>Places this frame's markers: one per wanted object outside the camera's view, the rest of the pool hidden.</summary>
+    internal void Refresh()
+    {
+        var camera = Camera;
+        if (camera == null || camera.IsDestroyed || !camera.IsActiveAndEnabled) camera = Rendering.Camera.Main;
+        var rect = GameObject.GetComponent<RectTransform>();
+        float scale = rect?.Canvas?.ScaleFactor ?? 1f;
+        if (!(scale > 1e-6f) || !float.IsFinite(scale)) scale = 1f;
+        float margin = _margin * scale;
+
+        int used = 0;
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var entry = _entries[i];
+            if (entry.Target.GameObject.IsDestroyed) { _entries.RemoveAt(i); continue; }
+            entry.Marker = null;
+            if (camera == null || !entry.Wanted) continue;
+            var point = entry.Target.Position + entry.Options.Offset;
+            var screen = camera.WorldToScreenPoint(point);
+            if (!EdgePlacement.TryPlace(screen, camera.PixelSize, margin, out var position, out float angle)) continue;
+
+            var marker = Marker(used++);
+            entry.Marker = marker;
+            entry.ScreenPosition = position;
+            entry.Angle = angle;
+            var options = entry.Options;
+            marker.Sprite = options.Sprite ?? MarkerSprite;
+            marker.Color = options.Tint;
+            var mr = marker.RectTransform;
+            mr.SizeDelta = options.Size ?? _markerSize;
+            mr.ScreenPosition = position;
+            marker.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathUtil.Deg2Rad);
+            SetShown(marker, true);
+        }
+        for (int i = used; i < _pool.Count; i++) SetShown(_pool[i], false);
+        _shown = used;
+    }
+
+    private Image Marker(int index)
+    {
+        if (index < _pool.Count) return _pool[index];
+        var go = new GameObject(Engine, "Indicator marker");
+        go.Transform.SetParent(Transform, false);
+        var rt = go.AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = _markerSize;
+        var image = go.AddComponent<Image>();
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        _pool.Add(image);
+        return image;
+    }
+
+    private void HideMarker(IndicatorEntry entry)
+    {
+        if (entry.Marker == null) return;
+        SetShown(entry.Marker, false);
+        entry.Marker = null;
+    }
+
+    private static void SetShown(Image marker, bool shown)
+    {
+        if (marker.IsDestroyed || marker.GameObject.ActiveSelf == shown) return;
+        marker.GameObject.SetActive(shown);
+    }
+
+    private IndicatorEntry? Find(Transform target)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+            if (_entries[i].Target == target) return _entries[i];
+        return null;
+    }
+}
