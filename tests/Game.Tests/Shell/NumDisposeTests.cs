@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Timberfort.Game.Tests.Shell;
 
-public class NumberFormatTests
+public class NumDisposeTests
 {
     [Theory]
     [InlineData(999L, 2, "999")]
@@ -19,7 +19,7 @@ public class NumberFormatTests
     [InlineData(long.MaxValue, 2, "9.22ab")]
     public void Counts_get_unit_letters_after_the_unit_is_chosen(long num, int digits, string expected)
     {
-        Assert.Equal(expected, NumberFormat.NumDispose(num, digits));
+        Assert.Equal(expected, SaveManager.NumDispose(num, digits));
     }
 
     [Theory]
@@ -29,6 +29,6 @@ public class NumberFormatTests
     [InlineData(999.999f, 2, 1000f)]
     public void Round_goes_half_up(float value, int digits, float expected)
     {
-        Assert.Equal(expected, NumberFormat.Round(value, digits), 4);
+        Assert.Equal(expected, SaveManager.Round(value, digits), 4);
     }
 }

@@ -1,0 +1,119 @@
+using Raylib_cs;
+using Timberfort.Desktop.Audio;
+using Timberfort.Desktop.Input;
+using Timberfort.Desktop.Rendering;
+using Timberfort.Platform.Audio;
+using Timberfort.Platform.Core;
+using Timberfort.Platform.Diagnostics;
+using Timberfort.Platform.Rendering;
+
+namespace Timberfort.Desktop.Hosting;
+
+/// <summary>
+/// The windowed game: opens a resizable window, feeds input, runs one engine frame per displayed frame
+/// (capped at the game's target frame rate), plays sound, draws the 3D world at the render scale and the
+/// UI at full size. F11 toggles full screen; Escape is left to the game. With --screenshot it runs fixed
+/// 1/60 s frames for the asked game time, saves the last frame and exits.
+/// </summary>
+internal sealed class DesktopHost
+{
+    private const float FixedFrameSeconds = 1f / 60f;
+    private readonly CommandLine _options;
+
+    public DesktopHost(CommandLine options) { _options = options; }
+
+    public int Run()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 3;
+        }
+        var engine = GameSetup.Create(_options, headless: false, out int exitCode);
+        if (engine == null) return exitCode;
+        try
+        {
+            return RunWindow(engine);
+        }
+        finally
+        {
+            GameSetup.Shutdown(engine);
+        }
+    }
+
+    private int RunWindow(Engine engine)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, engine.App.ProductName);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Timberfort: the window could not be opened");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+
+        var meshes = new GpuMeshCache();
+        var textures = new GpuTextureCache();
+        var scene = new SceneRenderer(meshes, textures);
+        var ui = new UiPass(textures);
+        var input = new InputFeed();
+        var audio = AudioOutput.Open();
+        var render = engine.GetSystem<RenderSystem>();
+        var sound = engine.GetSystem<AudioSystem>();
+        string? screenshot = _options.ScreenshotPath;
+        float? seconds = _options.EffectiveSeconds;
+        int frameCap = int.MinValue;
+        int result = 0;
+        bool drawFailed = false;
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                // A screenshot run is about the picture, not the pace: fixed frames, as fast as they draw.
+                int cap = screenshot != null ? 0 : Math.Max(0, engine.App.TargetFrameRate);
+                if (cap != frameCap) { Raylib.SetTargetFPS(cap); frameCap = cap; }
+
+                input.Feed(engine.Input);
+                engine.Frame(screenshot != null ? FixedFrameSeconds : Raylib.GetFrameTime());
+                if (_options.NoShadows) render.Settings.ShadowsEnabled = false;
+                audio.Update(sound);
+
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                bool last = seconds.HasValue && HeadlessHost.TimeIsUp(engine.Clock, seconds.Value);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                try
+                {
+                    scene.Draw(render, width, height, engine.App.RenderScaleX, engine.App.RenderScaleY);
+                    ui.Draw(engine);
+                }
+                catch (Exception e)
+                {
+                    // A broken frame is reported once and skipped; the game keeps running.
+                    if (!drawFailed) Log.Error($"Drawing a frame failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                    drawFailed = true;
+                    Rlgl.DisableFramebuffer();
+                    Rlgl.DisableDepthTest();
+                    Rlgl.SetCullFace(1);
+                }
+                if (last && screenshot != null && !Screenshot.Save(screenshot)) result = 1;
+                Raylib.EndDrawing();
+                meshes.EndFrame();
+                textures.EndFrame();
+                if (last) break;
+            }
+        }
+        finally
+        {
+            audio.Dispose();
+            scene.Dispose();
+            textures.Dispose();
+            meshes.Dispose();
+            Raylib.CloseWindow();
+        }
+        return result;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Timberfort.Platform.Diagnostics;
+using Timberfort.Platform.Objects;
+using Timberfort.Platform.UI;
+
+namespace Timberfort.Game.Progression;
+
+/// <summary>
+/// The tutorial's hint box and pointing hand. The tutorial's progress lives in the keys "t-1" to "t-4"; the
+/// steps are triggered by the characters, the switching, the round flow and the trees, which call in here.
+/// </summary>
+public partial class TeachManager : Component
+{
+    public const string IntroKey = "t-1";
+    public const string SwitchHintKey = "t-3";
+
+    public static TeachManager? instance;
+
+    /// <summary>The hint text; its parent object is the hint box, shown and hidden with it.</summary>
+    public Label? tecxt;
+
+    /// <summary>The point the opening's second camera tour shows.</summary>
+    public GameObject? 基地位置;
+
+    public GameObject? hand;
+
+    /// <summary>The character switch button, where the hand points after the first cleared round.</summary>
+    public GameObject? switchBtn;
+
+    /// <summary>The buttons hidden until the opening is over, shown by <see cref="显示所有按钮"/>.</summary>
+    public List<GameObject> 基础教学其余按钮 = new();
+
+    public override void Awake()
+    {
+        instance = this;
+    }
+
+    public override void Start()
+    {
+        ScheduleOpening();
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The first-launch opening (Teach1, Teach2) hooks in here, before the first frame.</summary>
+    partial void ScheduleOpening();
+
+    /// <summary>Shows <paramref name="str"/> in the hint box, replacing whatever it showed.</summary>
+    public void ShowTip(string str)
+    {
+        if (tecxt == null) return;
+        tecxt.Text = str;
+        var box = tecxt.Transform.Parent?.GameObject;
+        if (box == null) return;
+        if (!box.ActiveSelf)
+        {
+            box.SetActive(true);
+            OptionManager.PopIn(box.Transform);
+        }
+    }
+
+    /// <summary>Empties and hides the hint box and hides the hand.</summary>
+    public void Hide()
+    {
+        if (tecxt != null)
+        {
+            tecxt.Text = string.Empty;
+            tecxt.Transform.Parent?.GameObject.SetActive(false);
+        }
+        hand?.SetActive(false);
+    }
+
+    /// <summary>Shows the hand pointing at the UI object <paramref name="t"/>.</summary>
+    public void ShowHand_UI(Transform t)
+    {
+        if (hand == null || t == null) return;
+        var target = t.GameObject.GetComponent<RectTransform>();
+        if (target == null)
+        {
+            Log.Warning($"The tutorial hand can only point at interface objects; '{t.Name}' is not one.");
+            return;
+        }
+        hand.SetActive(true);
+        RectTransform.Ensure(hand).CanvasPosition = target.CanvasRect.Center;
+    }
+
+    /// <summary>Shows the hand pointing at <paramref name="p"/>, a point in window pixels (x right, y down).</summary>
+    public void ShowHand_UI_p(Vector3 p)
+    {
+        if (hand == null) return;
+        hand.SetActive(true);
+        RectTransform.Ensure(hand).ScreenPosition = new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// Shows the buttons kept back by the tutorial and, the first time, points the hand at the switch button
+    /// ("t-3" becomes 1).
+    /// </summary>
+    public void 显示所有按钮()
+    {
+        for (int i = 0; i < 基础教学其余按钮.Count; i++)
+        {
+            var button = 基础教学其余按钮[i];
+            if (button != null) button.SetActive(true);
+        }
+        var store = Engine.Store;
+        if (store.HasKey(SwitchHintKey)) return;
+        store.SetInt(SwitchHintKey, 1);
+        if (switchBtn != null) ShowHand_UI(switchBtn.Transform);
+        else Log.Debug("No switch button in the scene yet; the switch hint has no hand to show.");
+    }
+}

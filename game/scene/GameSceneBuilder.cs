@@ -1,0 +1,39 @@
+using Timberfort.Platform.Core;
+using Timberfort.Platform.Diagnostics;
+
+namespace Timberfort.Game.Scene;
+
+/// <summary>
+/// Builds the game scene from its areas. The order of the calls is the creation order, which is
+/// also the order of the "before the first frame" calls.
+/// </summary>
+public static class GameSceneBuilder
+{
+    /// <summary>Warm-up work done across frames while the loading screen shows.</summary>
+    public static IReadOnlyList<Action> PreloadSteps(Engine engine) => new Action[]
+    {
+        () => _ = Platform.UI.Text.Font.Default,
+    };
+
+    public static void Build(Engine engine)
+    {
+        var ctx = new SceneContext(engine);
+        // Areas are added here in creation order.
+        // The map first: every later area wires to its named places.
+        WorldBuilder.Build(ctx);
+        // The interface shell first: the wallet, the inventory, the options, the upgrade panel and the tutorial
+        // start before the characters, so the upgrade levels are initialised when the characters read them.
+        HudBuilder.Build(ctx);
+        OptionsBuilder.Build(ctx);
+        UpgradePanelBuilder.Build(ctx);
+        var teach = TutorialBuilder.Build(ctx);
+        UpgradeStationBuilder.Build(ctx);
+        // After the world and the shell's interface: camera, characters, base, game manager.
+        PlayAreaBuilder.Build(ctx);
+
+        // Now that the switch button and the base exist.
+        TutorialBuilder.Wire(ctx, teach);
+        Shell.ShellPreview.AttachFromEnvironment();
+        Log.Info("Entered the game scene.");
+    }
+}

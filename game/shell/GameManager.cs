@@ -1,0 +1,83 @@
+using Timberfort.Platform.Core;
+using Timberfort.Platform.Diagnostics;
+using Timberfort.Platform.Objects;
+using Timberfort.Platform.Rendering;
+using Timberfort.Platform.UI;
+
+namespace Timberfort.Game.Shell;
+
+/// <summary>
+/// The game scene's manager: holds the references other components share (the attack points of the base,
+/// the mounted guns, the gun cameras) and switches the screen between the normal view and a gun's view.
+/// </summary>
+public class GameManager : Component
+{
+    /// <summary>While true the lumberjack works on his own whenever the player is not steering him.</summary>
+    public bool 小人自动采集 = true;
+    public static GameManager? instance;
+    public Label? versionText;
+    /// <summary>The on-screen joystick's object.</summary>
+    public GameObject? joystic;
+    public Transform? bulletPool;
+    /// <summary>The normal-view controls hidden in a gun view.</summary>
+    public List<GameObject> mainUI = new();
+    /// <summary>The points base attackers walk to; every attacker shares this one list.</summary>
+    public List<Transform> 基地主要攻击点 = new();
+    /// <summary>Every mounted gun of the scene.</summary>
+    public List<Component> staticGuns = new();
+    /// <summary>The off-screen indicator renderer.</summary>
+    public Component? indictor;
+    /// <summary>The view cameras of the gun mounts, addressed from 1.</summary>
+    public Platform.Rendering.Camera[] gunCams = Array.Empty<Platform.Rendering.Camera>();
+
+    /// <summary>The camera the off-screen indicators are drawn for; null means the main camera.</summary>
+    public Platform.Rendering.Camera? IndicatorCamera { get; private set; }
+
+    public override void Awake()
+    {
+        instance = this;
+        Application.TargetFrameRate = 120;
+        if (versionText != null) versionText.Text = "V" + Application.Version;
+        Application.SetRenderScale(0.75f, 0.75f);
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Switches to the view of gun <paramref name="index"/> (from 1), or back to the normal view.</summary>
+    public void 进入or退出FPS(bool infps, int index)
+    {
+        if (infps)
+        {
+            joystic?.SetActive(false);
+            for (int i = 0; i < mainUI.Count; i++) mainUI[i]?.SetActive(false);
+            if (index >= 1 && index <= gunCams.Length && gunCams[index - 1] != null)
+            {
+                IndicatorCamera = gunCams[index - 1];
+            }
+            else
+            {
+                Log.Warning($"GameManager: there is no gun camera {index} (have {gunCams.Length}); markers stay on the main camera.");
+                IndicatorCamera = null;
+            }
+        }
+        else
+        {
+            joystic?.SetActive(true);
+            for (int i = 0; i < mainUI.Count; i++) mainUI[i]?.SetActive(true);
+            IndicatorCamera = null;
+        }
+    }
+
+    /// <summary>Tells every mounted gun to leave its view.</summary>
+    public void 退出FPS()
+    {
+        for (int i = 0; i < staticGuns.Count; i++)
+        {
+            var gun = staticGuns[i];
+            if (gun != null && !gun.IsDestroyed) gun.Invoke("退出视角", 0f);
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Jitter2.Collision;
+
+namespace Timberfort.Platform.Physics;
+
+/// <summary>
+/// Decides per shape pair, every step, whether Jitter tests it for contact: triggers never collide
+/// (their overlaps are polled instead) and the layer collision matrix can rule pairs out.
+/// Rejecting here rather than after contact generation also saves the narrow phase.
+/// </summary>
+internal sealed class ContactFilter : IBroadPhaseFilter
+{
+    private readonly PhysicsWorld _world;
+
+    public ContactFilter(PhysicsWorld world) { _world = world; }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        var ca = a.Collider;
+        var cb = b.Collider;
+        if (ca.IsTrigger || cb.IsTrigger) return false;
+        return _world.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
+    }
+}
