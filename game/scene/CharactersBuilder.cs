@@ -22,6 +22,10 @@ public static class CharactersBuilder
     public const string GunnerName = "Gunner";
     public const string WalkHint = "Drag or WASD to walk";
 
+    /// <summary>Where the joystick's ring rests, in canvas units in from the lower-left corner.</summary>
+    public static readonly Vector2 JoystickRest = new(150f, 150f);
+    public const float JoystickScale = 0.62f;
+
     /// <summary>The lumberjack's colour on the switch button and his marker: his red shirt.</summary>
     public static readonly Color LumberjackColor = Palette.Shirt;
 
@@ -57,8 +61,8 @@ public static class CharactersBuilder
         switcher.cam_ps.Add(ModelKit.FindPart(lumberjack.Transform, "ControlRing")!.GameObject);
         switcher.cam_ps.Add(ModelKit.FindPart(gunner.Transform, "ControlRing")!.GameObject);
         SwitchButton(canvas, switcher, ctx);
-        switcher.handTip = JoystickHint(canvas);
-        go.AddComponent<KeyboardMoveDriver>().switchManager = switcher;
+        var stick = Joystick(canvas, switcher, ctx);
+        switcher.handTip = JoystickHint(canvas, stick);
 
         ctx.Put("Lumberjack", lumberjack.GameObject);
         ctx.Put("Gunner", gunner.GameObject);
@@ -165,18 +169,32 @@ public static class CharactersBuilder
         ctx.Put("SwitchButton", root.GameObject);
     }
 
-    /// <summary>A hand tapping over the joystick corner, telling a new player where to steer.</summary>
-    private static GameObject JoystickHint(GameObject canvas)
+    /// <summary>The joystick over the lower left of the screen; its direction steers the controlled character.</summary>
+    private static VirtualJoystick Joystick(GameObject canvas, SwitchManager switcher, SceneContext ctx)
     {
-        var hint = HudParts.Rect("HandTip", canvas, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(170f, -140f), new Vector2(100f, 100f));
+        var stick = JoystickFactory.Create(canvas.Transform, areaTop: 0.35f, restOffset: JoystickRest);
+        // The stick's pictures are drawn for a larger canvas; shrink the ring and the knob's reach to match ours.
+        stick.Base!.Transform.LocalScale = new Vector3(JoystickScale, JoystickScale, 1f);
+        stick.Radius *= JoystickScale;
+        stick.OnDirection += switcher.SetInputDirection;
+        stick.OnRelease += switcher.StopMove;
+        ctx.Put("Joystick", stick.GameObject);
+        return stick;
+    }
+
+    /// <summary>A hand tapping on the joystick's ring, telling a new player where to steer.</summary>
+    private static GameObject JoystickHint(GameObject canvas, VirtualJoystick stick)
+    {
+        var hint = HudParts.Rect("HandTip", canvas, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f),
+            new Vector2(JoystickRest.X + 40f, -JoystickRest.Y + 30f), new Vector2(100f, 100f));
         var picture = HudParts.Picture("Hand", hint.GameObject, "UI/hand", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(88f, 88f));
         picture.RaycastTarget = false;
         var hand = hint.GameObject.AddComponent<PointingHand>();
         hand.picture = picture.RectTransform;
-        hand.tapDirection = new Vector2(1f, -0.4f);
+        hand.tapDirection = new Vector2(-1f, -0.6f);
         hand.tapDistance = 26f;
         hand.tapSeconds = 0.6f;
-        HudParts.Text("HowTo", hint.GameObject, WalkHint, 20f, new Vector2(0.5f, 0f), new Vector2(0f, -12f), new Vector2(240f, 26f));
+        HudParts.Text("HowTo", hint.GameObject, WalkHint, 20f, new Vector2(0.5f, 1f), new Vector2(-20f, 14f), new Vector2(240f, 26f));
         return hint.GameObject;
     }
 }

@@ -24,6 +24,7 @@ public static class HudBuilder
     private const float RowLeft = 228f;
     private const float RowTop = 14f;
     private const float CellSpacing = 8f;
+    private const int CellsPerLine = 5;
 
     /// <summary>Registers the resource cell template.</summary>
     public static void RegisterTemplates(Engine engine) => engine.Assets.RegisterTemplate(ResCellPath, BuildCell);
@@ -62,20 +63,26 @@ public static class HudBuilder
 
     private static void BuildInventory(SceneContext ctx, Transform canvas)
     {
+        // Five cells a line keep the row clear of the buttons at the top right; more resources wrap below.
         var row = HudKit.Node("ResourceRow", canvas, HudKit.TopLeft, HudKit.TopLeft, new Vector2(RowLeft, RowTop),
-            new Vector2(AllResources.ResourceCount * (CellSize.X + CellSpacing), CellSize.Y));
-        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = CellSpacing;
+            new Vector2(CellsPerLine * (CellSize.X + CellSpacing), 2f * CellSize.Y + CellSpacing));
+        var layout = row.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = CellSize;
+        layout.Spacing = new Vector2(CellSpacing, CellSpacing);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = CellsPerLine;
         layout.ChildAlignment = TextAnchor.UpperLeft;
 
         // Where the award icon of each resource lands: the slot its cell takes when the resources are held in order.
         var targets = HudKit.Node("AwardTargets", canvas, HudKit.TopLeft, HudKit.TopLeft, new Vector2(RowLeft, RowTop), row.SizeDelta);
+
         var inventoryObject = new GameObject("Inventory");
         var inventory = inventoryObject.AddComponent<AllResources>();
         for (int i = 0; i < AllResources.ResourceCount; i++)
         {
+            int column = i % CellsPerLine, line = i / CellsPerLine;
             var slot = HudKit.Node("Target_" + (i + 1), targets.Transform, HudKit.TopLeft, HudKit.Centre,
-                new Vector2(i * (CellSize.X + CellSpacing) + 28f, CellSize.Y * 0.5f), new Vector2(44f, 44f));
+                new Vector2(column * (CellSize.X + CellSpacing) + 28f, line * (CellSize.Y + CellSpacing) + CellSize.Y * 0.5f), new Vector2(44f, 44f));
             inventory.fake_pos.Add(slot.Transform);
         }
         inventory.content = row.Transform;

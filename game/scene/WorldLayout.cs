@@ -54,6 +54,6 @@ public static class WorldLayout
 
     // Where the characters start, and where a fallen character comes back.
     public static readonly Vector3 LumberjackStart = new(-7.5f, 0f, -3.8f);
-    public static readonly Vector3 GunnerStart = new(1.6f, 0f, 4.8f);
+    public static readonly Vector3 GunnerStart = new(1.3f, 0f, 5.5f);
     public static readonly Vector3 BornPos = new(0f, 0f, 4.4f);
 }
