@@ -44,15 +44,16 @@ public class AllResources : Component
     {
         instance = this;
         var store = Engine.Store;
+        // Every count is seeded before the first cell is made: making a cell can run the creation of other
+        // components, which may read the counts.
         for (int i = 1; i <= ResourceCount; i++)
         {
             string key = ResKey(i);
-            if (!store.HasKey(key))
-            {
-                store.SetInt(key, 0);
-                continue;
-            }
-            int v = store.GetInt(key);
+            if (!store.HasKey(key)) store.SetInt(key, 0);
+        }
+        for (int i = 1; i <= ResourceCount; i++)
+        {
+            int v = store.GetInt(ResKey(i));
             if (v > 0) AddCell((资源类型)(i - 1), v);
         }
     }

@@ -89,7 +89,7 @@ public class OptionManager : Component
         _slide.Kill();
         RectTransform.Ensure(popDownPanel).AnchoredPosition = _panelRest;
         popDownPanel.SetActive(true);
-        PopIn(popDownPanel.Transform);
+        Pop.In(popDownPanel.Transform);
         MultiHaptic.HapTic(1);
         OnClick();
     }
@@ -171,13 +171,5 @@ public class OptionManager : Component
         if (store.TryGetInt(key, out int held) && held == value) return;
         Log.Warning($"Saved option {key} holds {(store.TryGetInt(key, out held) ? held.ToString(System.Globalization.CultureInfo.InvariantCulture) : "a text")}; setting it to {value}.");
         store.SetInt(key, value);
-    }
-
-    /// <summary>Everything that appears pops: a quick scale overshoot.</summary>
-    internal static void PopIn(Transform t)
-    {
-        t.DOKill();
-        t.LocalScale = new Vector3(0.85f);
-        t.DOScale(1f, 0.2f).SetEase(Ease.OutBack).SetUpdate(true);
     }
 }

@@ -45,7 +45,10 @@ public partial class TeachManager : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>The first-launch opening (Teach1, Teach2) hooks in here, before the first frame.</summary>
+    /// <summary>
+    /// The first-launch opening hooks in here, before the first frame: a part of this class that implements it
+    /// schedules Teach1 and Teach2 and shows or hides <see cref="基础教学其余按钮"/> by "t-1". Without one, nothing runs.
+    /// </summary>
     partial void ScheduleOpening();
 
     /// <summary>Shows <paramref name="str"/> in the hint box, replacing whatever it showed.</summary>
@@ -58,7 +61,7 @@ public partial class TeachManager : Component
         if (!box.ActiveSelf)
         {
             box.SetActive(true);
-            OptionManager.PopIn(box.Transform);
+            Pop.In(box.Transform);
         }
     }
 
@@ -84,7 +87,9 @@ public partial class TeachManager : Component
             return;
         }
         hand.SetActive(true);
-        RectTransform.Ensure(hand).CanvasPosition = target.CanvasRect.Center;
+        var rt = RectTransform.Ensure(hand);
+        rt.CanvasPosition = target.CanvasRect.Center;
+        FaceScreenCentre(rt);
     }
 
     /// <summary>Shows the hand pointing at <paramref name="p"/>, a point in window pixels (x right, y down).</summary>
@@ -92,7 +97,19 @@ public partial class TeachManager : Component
     {
         if (hand == null) return;
         hand.SetActive(true);
-        RectTransform.Ensure(hand).ScreenPosition = new Vector2(p.X, p.Y);
+        var rt = RectTransform.Ensure(hand);
+        rt.ScreenPosition = new Vector2(p.X, p.Y);
+        FaceScreenCentre(rt);
+    }
+
+    // The hand's picture lies below and to the right of its fingertip; near the right or bottom edge it is mirrored
+    // so that it reaches in from the middle of the screen instead of hanging off the edge.
+    private static void FaceScreenCentre(RectTransform hand)
+    {
+        var canvas = hand.Canvas;
+        if (canvas == null) return;
+        Vector2 at = hand.CanvasPosition, middle = canvas.Size * 0.5f;
+        hand.Transform.LocalScale = new Vector3(at.X > middle.X ? -1f : 1f, at.Y > middle.Y ? -1f : 1f, 1f);
     }
 
     /// <summary>

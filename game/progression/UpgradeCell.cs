@@ -103,7 +103,7 @@ public class UpgradeCell : Component
         wallet.UpdateMoney(-curNeedValue);
         Engine.Store.SetInt(saveStr, level + 1);
         UpgradeSystem.instance?.刷新所有词条();
-        if (lvText != null) OptionManager.PopIn(lvText.Transform);
+        if (lvText != null) Pop.In(lvText.Transform);
         // The base heals to its maximum as then known; the raised maximum reaches it at its next refresh.
         if (人物编号 == 8) Real_MainBase.inatance?.恢复全部血量();
     }

@@ -75,7 +75,7 @@ public class UpgradeSystem : Component
         if (panel == null || panel.ActiveInHierarchy) return;
         MultiHaptic.HapTic(1);
         panel.SetActive(true);
-        OptionManager.PopIn(window ?? panel.Transform);
+        Pop.In(window ?? panel.Transform);
         刷新所有词条();
         OptionManager.instance?.OnClick();
     }

@@ -98,11 +98,14 @@ public static class CharactersBuilder
         driver.SetPart(ModelParts.RightLeg, ModelKit.FindPart(model.Transform, "LegR"));
         driver.SetPart(ModelParts.Body, ModelKit.FindPart(model.Transform, "Body"));
         driver.SetPart(ModelParts.Head, ModelKit.FindPart(model.Transform, "Head"));
-        driver.BindBool("isMoving", Clips.Walk());
+        var walk = driver.BindBool("isMoving", Clips.Walk());
 
         Ring(root, color);
 
         var pc = root.AddComponent<PlayerController>();
+        // A puff at every footfall of the walk cycle (nothing until a footstep effect is given).
+        walk.AddEvent(0f, pc.FoodEfx);
+        walk.AddEvent(0.5f, pc.FoodEfx);
         pc.角色 = role;
         pc.animator = animator;
         pc.rb = body;

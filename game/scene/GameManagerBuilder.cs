@@ -18,7 +18,10 @@ public static class GameManagerBuilder
     public static GameManager Build(SceneContext ctx)
     {
         var canvas = HudParts.Canvas(ctx);
+        // Field enemies drop their weapons into the manager's parent, so it has one.
+        var holder = new GameObject("Managers");
         var go = new GameObject("GameManager");
+        go.Transform.SetParent(holder.Transform, worldPositionStays: false);
         var gm = go.AddComponent<GameManager>();
         gm.versionText = HudParts.Text("Version", canvas, "V", 15f, new Vector2(0f, 1f), new Vector2(50f, -10f), new Vector2(80f, 20f),
             TextAnchor.LowerLeft, new Color(1f, 1f, 1f, 0.8f));

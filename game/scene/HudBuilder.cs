@@ -75,7 +75,6 @@ public static class HudBuilder
 
         // Where the award icon of each resource lands: the slot its cell takes when the resources are held in order.
         var targets = HudKit.Node("AwardTargets", canvas, HudKit.TopLeft, HudKit.TopLeft, new Vector2(RowLeft, RowTop), row.SizeDelta);
-
         var inventoryObject = new GameObject("Inventory");
         var inventory = inventoryObject.AddComponent<AllResources>();
         for (int i = 0; i < AllResources.ResourceCount; i++)

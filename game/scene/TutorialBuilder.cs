@@ -49,11 +49,11 @@ public static class TutorialBuilder
 
     /// <summary>
     /// Points the tutorial at objects that later areas make: the switch button ("SwitchButton") and the base's
-    /// position ("BasePosition"). Called again once those areas are built; a missing one stays empty.
+    /// position ("BasePosition", else the keep, "Base"). Called again once those areas are built; a missing one stays empty.
     /// </summary>
     public static void Wire(SceneContext ctx, TeachManager teach)
     {
         teach.switchBtn = ctx.Get("SwitchButton") ?? teach.switchBtn;
-        teach.基地位置 = ctx.Get("BasePosition") ?? teach.基地位置;
+        teach.基地位置 = ctx.Get("BasePosition") ?? ctx.Get("Base") ?? teach.基地位置;
     }
 }

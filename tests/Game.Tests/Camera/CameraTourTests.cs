@@ -85,4 +85,36 @@ public class CameraTourTests
         Assert.InRange(screen.X, 600f, 680f);
         Assert.InRange(screen.Y, 360f, 560f);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    [InlineData(1f)]
+    public void The_rig_is_drawn_where_the_walking_character_is_drawn(float alpha)
+    {
+        var (scene, _) = WithSight();
+        scene.Switch.SetInputDirection(new Vector2(0.6f, 0.8f));
+        scene.Seconds(0.5f);
+        var body = scene.Gunner.rb!;
+
+        Assert.True(scene.Rig.TryGetRenderPose(alpha, out var drawn, out _));
+        Assert.True(Vector3.Distance(body.InterpolatedPosition(alpha), drawn) < 1e-4f);
+    }
+
+    [Fact]
+    public void During_a_tour_the_rig_is_drawn_between_its_last_two_steps()
+    {
+        var (scene, sight) = WithSight();
+        SmartCam.instance!.开始相机运动(sight, 3f);
+        scene.Steps(2);
+        var before = scene.Rig.Transform.Position;
+        scene.Steps(3);
+        var after = scene.Rig.Transform.Position;
+
+        Assert.True(scene.Rig.TryGetRenderPose(1f, out var atEnd, out _));
+        Assert.True(scene.Rig.TryGetRenderPose(0f, out var atStart, out _));
+
+        Assert.True(Vector3.Distance(atEnd, after) < 1e-4f);
+        Assert.True(Vector3.Distance(atStart, after) > 1e-3f && Vector3.Distance(atStart, before) < Vector3.Distance(after, before));
+    }
 }

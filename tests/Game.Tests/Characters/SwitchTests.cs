@@ -102,6 +102,24 @@ public class SwitchTests
     }
 
     [Fact]
+    public void A_press_and_release_on_the_switch_button_switches_once()
+    {
+        var scene = new PlayScene();
+        scene.Steps(3);
+        var head = scene.Switch.head_outline!.RectTransform.ScreenRect.Center;
+        var input = scene.Engine.Input;
+
+        input.SetPointer(head);
+        input.SetPointerButton(true);
+        scene.Steps(2);
+        input.SetPointerButton(false);
+        scene.Steps(2);
+
+        AssertSteering(scene, scene.Lumberjack, "Sapper");
+        Assert.Equal(0, scene.Engine.Store.GetInt("curPlayerIndex"));
+    }
+
+    [Fact]
     public void The_switch_button_switches()
     {
         var scene = new PlayScene();
