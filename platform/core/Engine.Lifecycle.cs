@@ -13,6 +13,8 @@ public sealed partial class Engine
     private int _constructionDepth;
     private int _nextComponentIndex;
     private bool _listsDirty;
+    private bool _flushing;
+    private readonly Stack<int> _nestedMarks = new();
 
     /// <summary>
     /// Opens a construction batch: components added inside it are created (Awake) only when the
@@ -20,6 +22,9 @@ public sealed partial class Engine
     /// </summary>
     public ConstructionScope BeginConstruction()
     {
+        // A batch opened from an Awake of an outer batch (an object instantiated while the scene is
+        // being created) creates only its own components when it closes, inside that call.
+        if (_flushing && _constructionDepth == 0) _nestedMarks.Push(_awakeQueue.Count);
         _constructionDepth++;
         return new ConstructionScope(this);
     }
@@ -27,13 +32,30 @@ public sealed partial class Engine
     internal void EndConstruction()
     {
         if (--_constructionDepth > 0) return;
+        if (_flushing)
+        {
+            int from = _nestedMarks.Count > 0 ? _nestedMarks.Pop() : _awakeQueue.Count;
+            CreateQueued(from);
+            return; // the outer loop skips what was created here
+        }
+        _flushing = true;
+        try { CreateQueued(0); }
+        finally
+        {
+            _flushing = false;
+            _awakeQueue.Clear();
+            _nestedMarks.Clear();
+        }
+    }
+
+    private void CreateQueued(int from)
+    {
         // Awake may add more components; they join the queue and are handled in this loop.
-        for (int i = 0; i < _awakeQueue.Count; i++)
+        for (int i = from; i < _awakeQueue.Count; i++)
         {
             var c = _awakeQueue[i];
             if (!c.Destroyed && !c.Awoken && c.GameObject.ActiveInHierarchy) Create(c);
         }
-        _awakeQueue.Clear();
     }
 
     internal void ComponentAdded(Component c)

@@ -192,4 +192,28 @@ public class LifecycleTests
         Assert.False(t.Enabled);
         Assert.Equal(3, r.Updates);
     }
+
+    private sealed class Spawner : Component
+    {
+        public Assets.Template? Template;
+        public override void Awake()
+        {
+            Recorder.Log.Add("awake spawner");
+            Engine.Instantiate(Template!, null);
+            Recorder.Log.Add("spawned");
+        }
+    }
+
+    [Fact]
+    public void An_object_made_from_a_template_during_scene_creation_is_created_inside_that_call()
+    {
+        var (engine, run) = NewEngine();
+        var template = new Assets.Template("t", e => { var go = new GameObject(e, "made"); go.AddComponent<Recorder>().Id = "made"; return go; });
+        using (engine.BeginConstruction())
+        {
+            new GameObject("s").AddComponent<Spawner>().Template = template;
+            new GameObject("later").AddComponent<Recorder>().Id = "later";
+        }
+        Assert.Equal(new[] { "awake spawner", "awake made", "spawned", "awake later" }, Recorder.Log);
+    }
 }
