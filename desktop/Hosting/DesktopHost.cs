@@ -43,7 +43,8 @@ internal sealed class DesktopHost
 
     private int RunWindow(Engine engine)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib reports its own warnings (a missing sound card among them) at warning level; ours say the same more plainly.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, engine.App.ProductName);
         if (!Raylib.IsWindowReady())

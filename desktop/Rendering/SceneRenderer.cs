@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader? _depthShader;
     private readonly Shader? _outlineShader;
     private readonly int _outlineWidthLocation = -1;
+    private readonly int _outlineCentreLocation = -1;
     private RlMaterial _litMaterial;
     private RlMaterial _depthMaterial;
     private RlMaterial _outlineMaterial;
@@ -47,6 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             _outlineMaterial = NewMaterial(_outlineShader.Value);
             _outlineWidthLocation = Raylib.GetShaderLocation(_outlineShader.Value, "outlineWidth");
+            _outlineCentreLocation = Raylib.GetShaderLocation(_outlineShader.Value, "outlineCentre");
         }
     }
 
@@ -140,7 +142,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = item.World;
         // The hull is pushed out in the mesh's own units; divide by its scale to get world units.
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), 1e-4f);
-        Raylib.SetShaderValue(_outlineShader!.Value, _outlineWidthLocation, renderer.OutlineWidth / scale, ShaderUniformDataType.Float);
+        var shader = _outlineShader!.Value;
+        Raylib.SetShaderValue(shader, _outlineWidthLocation, renderer.OutlineWidth / scale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _outlineCentreLocation, (item.Mesh.BoundsMin + item.Mesh.BoundsMax) * 0.5f, ShaderUniformDataType.Vec3);
         _outlineMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RlConvert.ToRaylib(renderer.OutlineColor);
         Rlgl.SetCullFace(CullBack);
         Raylib.DrawMesh(mesh, _outlineMaterial, RlConvert.ToRaylib(world));

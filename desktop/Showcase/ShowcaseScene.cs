@@ -88,6 +88,7 @@ public static class ShowcaseScene
         }
 
         ShowcaseUi.Build(engine);
+        ShowcaseExtras.Build(engine);
     }
 
     private static MeshRenderer Add(Engine engine, string name, MeshData mesh, Material material, Vector3 position, bool isStatic = false)
