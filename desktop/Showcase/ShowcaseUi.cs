@@ -47,7 +47,7 @@ public static class ShowcaseUi
         panel.Type = panelSprite != null ? ImageType.Sliced : ImageType.Simple;
         AddLabel(root, "Round", new UiRect(40, 34, 340, 56), "Round：1/3", 44);
         AddLabel(root, "Level", LevelLabel, "Level 1", 40);
-        AddLabel(root, "Change", new UiRect(40, 160, 340, 50), "<color=#FF4040>12</color> → <color=#40FF40>15</color>", 40);
+        AddLabel(root, "Change", new UiRect(40, 160, 340, 50), "<color=#FF4040>12</color> to <color=#40FF40>15</color>", 40);
         AddLabel(root, "Money", new UiRect(40, 220, 340, 56), "1.5K", 48);
 
         // Filled images: horizontal, vertical and radial at a quarter, a half and three quarters.
