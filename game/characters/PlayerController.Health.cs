@@ -1,8 +1,9 @@
-using Timberfort.Game.Progression;
 using System.Globalization;
 using System.Numerics;
+using Timberfort.Game.Progression;
 using Timberfort.Game.Shell;
 using Timberfort.Platform.Core;
+using Timberfort.Platform.Diagnostics;
 using Timberfort.Platform.Rendering;
 
 namespace Timberfort.Game.Characters;
@@ -25,7 +26,11 @@ public partial class PlayerController
     /// <summary>Takes damage; below zero the character comes back at <see cref="bornPos"/> with full health.</summary>
     public void TakeDamage(float damage)
     {
-        if (!float.IsFinite(damage)) return;
+        if (!float.IsFinite(damage))
+        {
+            Log.Warning($"{Name}: damage {damage} is not a number; ignored.");
+            return;
+        }
         curHP -= damage;
         if (curHP < 0f)
         {

@@ -1,5 +1,5 @@
-using Timberfort.Game.Progression;
 using System.Numerics;
+using Timberfort.Game.Progression;
 using Timberfort.Game.Shell;
 using Timberfort.Platform.Animation;
 using Timberfort.Platform.Assets;

@@ -1,6 +1,6 @@
-using Timberfort.Game.Progression;
 using System.Numerics;
 using Timberfort.Game.Camera;
+using Timberfort.Game.Progression;
 using Timberfort.Game.Shell;
 using Timberfort.Platform.Graphics;
 using Timberfort.Platform.Input;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Timberfort.Game.Shell;
 using Timberfort.Platform.Core;
+using Timberfort.Platform.Diagnostics;
 using Timberfort.Platform.Input;
 using Timberfort.Platform.Objects;
 using Timberfort.Platform.UI;
@@ -49,7 +50,11 @@ public class Real_MainBase : Component
     /// <summary>A strike on the base; taking it below zero loses the round. Exactly zero still stands.</summary>
     public void TakeDamage(float damage)
     {
-        if (!float.IsFinite(damage)) return;
+        if (!float.IsFinite(damage))
+        {
+            Log.Warning($"Base: damage {damage} is not a number; ignored.");
+            return;
+        }
         curHP -= damage;
         if (curHP < 0f)
         {

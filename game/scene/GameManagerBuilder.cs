@@ -2,6 +2,7 @@ using System.Numerics;
 using Timberfort.Game.Shell;
 using Timberfort.Platform.Graphics;
 using Timberfort.Platform.Objects;
+using Timberfort.Platform.UI;
 using Timberfort.Platform.UI.Text;
 
 namespace Timberfort.Game.Scene;
@@ -26,6 +27,9 @@ public static class GameManagerBuilder
         gm.versionText = HudParts.Text("Version", canvas, "V", 15f, new Vector2(0f, 1f), new Vector2(50f, -10f), new Vector2(80f, 20f),
             TextAnchor.LowerLeft, new Color(1f, 1f, 1f, 0.8f));
         gm.joystic = ctx.Get("Joystick");
+        var markers = HudParts.Rect("OffscreenMarkers", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        markers.Stretch();
+        gm.indictor = markers.GameObject.AddComponent<OffscreenIndicators>();
         for (int i = 0; i < MainUiNames.Length; i++)
         {
             var control = ctx.Get(MainUiNames[i]);

@@ -25,13 +25,23 @@ public class GameManager : Component
     public List<Transform> 基地主要攻击点 = new();
     /// <summary>Every mounted gun of the scene.</summary>
     public List<Component> staticGuns = new();
-    /// <summary>The off-screen indicator renderer.</summary>
-    public Component? indictor;
+    /// <summary>Draws markers at the screen's edge for the attackers out of view.</summary>
+    public OffscreenIndicators? indictor;
     /// <summary>The view cameras of the gun mounts, addressed from 1.</summary>
     public Platform.Rendering.Camera[] gunCams = Array.Empty<Platform.Rendering.Camera>();
 
-    /// <summary>The camera the off-screen indicators are drawn for; null means the main camera.</summary>
-    public Platform.Rendering.Camera? IndicatorCamera { get; private set; }
+    /// <summary>The camera the off-screen markers are drawn for; null means the main camera.</summary>
+    public Platform.Rendering.Camera? IndicatorCamera
+    {
+        get => _indicatorCamera;
+        private set
+        {
+            _indicatorCamera = value;
+            if (indictor != null) indictor.Camera = value;
+        }
+    }
+
+    private Platform.Rendering.Camera? _indicatorCamera;
 
     public override void Awake()
     {

@@ -48,11 +48,13 @@ public class GameManagerTests
         Assert.False(joystick.ActiveSelf);
         Assert.All(gm.mainUI, c => Assert.False(c.ActiveSelf));
         Assert.Same(gunCam, gm.IndicatorCamera);
+        Assert.Same(gunCam, gm.indictor!.Camera);
 
         gm.进入or退出FPS(false, 1);
         Assert.True(joystick.ActiveSelf);
         Assert.All(gm.mainUI, c => Assert.True(c.ActiveSelf));
         Assert.Null(gm.IndicatorCamera);
+        Assert.Null(gm.indictor!.Camera);
     }
 
     [Fact]
