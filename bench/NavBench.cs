@@ -42,22 +42,23 @@ public static class NavBench
         // A first pass lets the JIT settle on optimised code; only the second is reported.
         Measure(withAgents: true, withBodies: true, out _, out _);
         var empty = Measure(withAgents: false, withBodies: false, out _, out _);
-        var bodies = Measure(withAgents: true, withBodies: true, out long bodyBytes, out int bodyBuilds);
-        var plain = Measure(withAgents: true, withBodies: false, out long plainBytes, out _);
+        var bodies = Measure(withAgents: true, withBodies: true, out long bodyBytes, out var bodyNav);
+        var plain = Measure(withAgents: true, withBodies: false, out long plainBytes, out var plainNav);
         Console.WriteLine($"nav: {Agents} agents crossing a 60 × 60 field with 120 trees and 6 walls, {Frames} frames of {FrameSeconds * 1000:F1} ms");
-        Report("agents with physics bodies", bodies, empty, bodyBytes);
-        Report("agents moving transforms", plain, empty, plainBytes);
-        Console.WriteLine($"  scene without agents: {empty:F1} µs per frame; grid builds: {bodyBuilds}");
+        Report("agents with physics bodies", bodies, empty, bodyBytes, bodyNav);
+        Report("agents moving transforms", plain, empty, plainBytes, plainNav);
+        Console.WriteLine($"  scene without agents: {empty:F1} µs per frame");
     }
 
-    private static void Report(string what, double us, double baseline, long bytes)
+    private static void Report(string what, double us, double baseline, long bytes, (int searches, long steps) nav)
     {
         Console.WriteLine($"  {what}: {us:F1} µs per frame ({us / 8333.0 * 100:F2} % of a 120 Hz frame), " +
                           $"{(us - baseline) / Agents:F2} µs per agent, {bytes / (double)Frames:F1} bytes allocated per frame, " +
                           $"ratio to the scene without agents {us / Math.Max(1e-3, baseline):F1}x");
+        Console.WriteLine($"    {nav.searches / (double)Frames:F2} path searches and {nav.steps / (double)Frames:F0} search steps per frame");
     }
 
-    private static double Measure(bool withAgents, bool withBodies, out long bytes, out int builds)
+    private static double Measure(bool withAgents, bool withBodies, out long bytes, out (int searches, long steps) nav)
     {
         var engine = new Engine(11);
         var rng = engine.Random;
@@ -106,14 +107,18 @@ public static class NavBench
             }
         }
         engine.GetSystem<NavSystem>().Rebuild();
-        for (int i = 0; i < 300; i++) engine.Frame(FrameSeconds); // warm up: paths, buffers, sleeping statics
+        // Warm up until every agent has walked a few crossings: paths, buffers and lists have reached their size.
+        for (int i = 0; i < 1500; i++) engine.Frame(FrameSeconds);
 
+        var navSystem = engine.GetSystem<NavSystem>();
+        int searches0 = navSystem.SearchCount;
+        long steps0 = navSystem.SearchSteps;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++) engine.Frame(FrameSeconds);
         sw.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        builds = engine.GetSystem<NavSystem>().BuildCount;
+        nav = (navSystem.SearchCount - searches0, navSystem.SearchSteps - steps0);
         return sw.Elapsed.TotalMilliseconds * 1000.0 / Frames;
     }
 }

@@ -20,6 +20,16 @@ public sealed partial class NavMeshAgent
         if (_hasDestination && !_hasPath) RequestPath();
     }
 
+    public override void Start()
+    {
+        // A body added after the agent in the same batch is picked up here.
+        if (_body == null && GetComponent<Rigidbody>() is { } body)
+        {
+            _body = body;
+            body.Friction = 0f;
+        }
+    }
+
     public override void OnDisable()
     {
         _nav?.RemoveAgent(this);

@@ -38,7 +38,7 @@ public sealed partial class NavMeshAgent : Component
     private NavSystem? _nav;
     private Rigidbody? _body;
 
-    internal readonly List<Vector3> CornerList = new();
+    internal readonly List<Vector3> CornerList = new(16);
     internal int NavIndex = -1;
     internal bool Queued;
 
@@ -123,6 +123,8 @@ public sealed partial class NavMeshAgent : Component
             Diagnostics.Log.Warning($"NavMeshAgent on '{GameObject?.Name}': destination {target} is not finite; ignored.");
             return false;
         }
+        // Game code often sets the same destination every frame: nothing to do then.
+        if (_hasDestination && target == _destination && (_hasPath || _pending)) return true;
         bool far = !_hasDestination || FlatDistance(target, _destination) > RepathDistance;
         _destination = target;
         _hasDestination = true;

@@ -14,7 +14,7 @@ namespace Timberfort.Platform.Navigation;
 public sealed partial class NavSystem : EngineSystem
 {
     private readonly PathFinder _finder = new();
-    private readonly List<int> _cells = new();
+    private readonly List<int> _cells = new(256);
     private readonly List<Collider> _obstacles = new();
     private readonly Queue<NavMeshAgent> _queue = new();
     private int _budgetFrame = -1;
@@ -54,8 +54,17 @@ public sealed partial class NavSystem : EngineSystem
     /// <summary>Area the grid covers; when unset it spans every static collider (the ground included) plus a margin.</summary>
     public Bounds? Area { get; set; }
 
-    /// <summary>Search steps all agents may spend per frame before further requests wait for the next frame.</summary>
-    public int SearchBudgetPerFrame { get; set; } = 60000;
+    /// <summary>
+    /// Search steps all agents may spend per frame: once a frame's searches have used this many, further requests
+    /// wait for the next frame (a search that has begun always runs to its end).
+    /// </summary>
+    public int SearchBudgetPerFrame { get; set; } = 20000;
+
+    /// <summary>Path searches run so far (straight paths that need no search are not counted).</summary>
+    public int SearchCount { get; private set; }
+
+    /// <summary>Search steps (cells expanded) spent so far.</summary>
+    public long SearchSteps { get; private set; }
 
     /// <summary>Number of grid builds so far.</summary>
     public int BuildCount { get; private set; }
@@ -155,6 +164,14 @@ public sealed partial class NavSystem : EngineSystem
     /// </summary>
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners) => ComputePath(from, to, corners, int.MaxValue, out _);
 
+    /// <inheritdoc/>
+    protected internal override void SceneUnloading()
+    {
+        // The next scene has other obstacles: build afresh when it first needs a path.
+        Grid = null;
+        while (_queue.Count > 0) _queue.Dequeue().Queued = false;
+    }
+
     private void InvalidatePaths()
     {
         var agents = _agents;
@@ -180,7 +197,7 @@ public sealed partial class NavSystem : EngineSystem
             var agent = _queue.Dequeue();
             agent.Queued = false;
             if (!agent.WantsPath) continue;
-            bool complete = ComputePath(agent.Transform.Position, agent.Destination, agent.CornerList, _budgetLeft, out int spent);
+            bool complete = ComputePath(agent.Transform.Position, agent.Destination, agent.CornerList, int.MaxValue, out int spent);
             _budgetLeft -= Math.Max(1, spent);
             agent.PathReady(complete);
         }
@@ -210,6 +227,8 @@ public sealed partial class NavSystem : EngineSystem
         }
         bool reached = _finder.Find(grid, start, goal, maxExpansions, _cells);
         spent = _finder.LastExpanded;
+        SearchCount++;
+        SearchSteps += spent;
         if (!reached) end = grid.CellCenter(_cells[^1], to.Y);
         PathFinder.Smooth(grid, _cells, from, end, corners);
         return reached && goalFree;

@@ -82,6 +82,12 @@ public sealed partial class PhysicsWorld
         bool moved = p != b.LastPosition;
         bool turned = r != b.LastRotation;
         if (!moved && !turned) return;
+        if (!IsFinite(p) || !IsFinite(r))
+        {
+            // A broken pose would poison the whole simulation: keep the body where it was.
+            Diagnostics.Log.Warning($"Physics: '{b.Owner.Name}' was moved to {p} / {r}, which is not finite; its body stays at {b.LastPosition}.");
+            return;
+        }
         b.LastPosition = p;
         b.LastRotation = r;
         var native = b.Native;

@@ -49,7 +49,6 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>The Jitter world; for the engine layer only.</summary>
     internal World Native => _world;
-    public static long[] Prof = new long[4];
 
     /// <summary>Acceleration of gravity for bodies that use it; (0, −9.81, 0) by default.</summary>
     public Vector3 Gravity
@@ -118,19 +117,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         _suppressEvents = false;
         _stepCount++;
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Sync();
         ApplyControls(dt);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _lastArbiter = null;
         _world.Step(dt, false);
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         ReadBack();
         DispatchContacts();
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         PollTriggers();
-        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Prof[0] += t1 - t0; Prof[1] += t2 - t1; Prof[2] += t3 - t2; Prof[3] += t4 - t3;
     }
 
     /// <inheritdoc/>
