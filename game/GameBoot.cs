@@ -25,6 +25,7 @@ public static class GameBoot
         Templates.RegisterAll(engine);
         engine.Scenes.Register(new SceneDefinition(LoadingScene, LoadingSceneBuilder.Build));
         engine.Scenes.Register(new SceneDefinition(GameScene, GameSceneBuilder.Build, GameSceneBuilder.PreloadSteps(engine)));
+        engine.Scenes.Register(new SceneDefinition(ArenaSceneBuilder.SceneName, ArenaSceneBuilder.Build));
         engine.Scenes.LoadSceneNow(LoadingScene);
     }
 }
