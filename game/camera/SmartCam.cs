@@ -7,7 +7,7 @@ namespace Timberfort.Game.Camera;
 /// Directs camera tours: glides of the rig to a point of interest and back. Tours are not queued; two
 /// overlapping tours share the rig's one temporary target and the first to finish ends both.
 /// </summary>
-public class SmartCam : Component
+public partial class SmartCam : Component
 {
     public static SmartCam? instance;
 
