@@ -5,6 +5,7 @@ var cases = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = CoreFrameBench.Run,
     ["game"] = GameSceneBench.Run,
+    ["attackers"] = AttackerWaveBench.Run,
 };
 BenchCases.AddMore(cases);
 

@@ -21,6 +21,7 @@ public static class GameSceneBuilder
         // Areas are added here in creation order.
         // The map first: every later area wires to its named places.
         WorldBuilder.Build(ctx);
+        TreesBuilder.Build(ctx);
         // The interface shell first: the wallet, the inventory, the options, the upgrade panel and the tutorial
         // start before the characters, so the upgrade levels are initialised when the characters read them.
         HudBuilder.Build(ctx);
@@ -28,8 +29,16 @@ public static class GameSceneBuilder
         UpgradePanelBuilder.Build(ctx);
         var teach = TutorialBuilder.Build(ctx);
         UpgradeStationBuilder.Build(ctx);
+        // The factory, the relay, the weapon station and the guns' carry points, before the characters.
+        ProductionBuilder.Build(ctx);
+        // The spawner and the round flow before the base, which talks to this round flow.
+        CombatBuilder.Build(ctx);
         // After the world and the shell's interface: camera, characters, base, game manager.
         PlayAreaBuilder.Build(ctx);
+        // The camera director now exists: it learns which guns the weapon station unlocks.
+        ProductionBuilder.WireUnlockTour(ctx);
+        // The pick-up flights ride on the lumberjack and collect round the gunner.
+        TreesBuilder.BuildPickups(ctx);
 
         // Now that the switch button and the base exist.
         TutorialBuilder.Wire(ctx, teach);

@@ -11,5 +11,10 @@ public static class Templates
         // The bare models first, so an area that gives one behaviour can register over it.
         ModelTemplates.Register(engine);
         HudBuilder.RegisterTemplates(engine);
+        ProductionBuilder.RegisterTemplates(engine);
+        CombatBuilder.RegisterTemplates(engine);
+        TreesBuilder.RegisterTemplates(engine);
+        Progression.AwardIconTemplates.Register(engine);
+        FieldEnemyTemplates.Register(engine);
     }
 }
