@@ -29,6 +29,8 @@ public static class GameManagerBuilder
         gm.joystic = ctx.Get("Joystick");
         var markers = HudParts.Rect("OffscreenMarkers", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         markers.Stretch();
+        // Drawn first, so the money, the resource row and the buttons stay on top of any marker.
+        markers.Transform.SetAsFirstSibling();
         gm.indictor = markers.GameObject.AddComponent<OffscreenIndicators>();
         for (int i = 0; i < MainUiNames.Length; i++)
         {
