@@ -1,5 +1,4 @@
 using System.Numerics;
-using Timberfort.Game.Shell;
 
 namespace Timberfort.Game.Characters;
 
@@ -22,20 +21,10 @@ public partial class PlayerController
         {
             if (IsLumberjack) LumberjackFrame();
             else GunnerFrame();
+            持续监测是否在拿取();
+            持续监测是否在投掷();
         }
         UpdateCarryMarker();
-    }
-
-    /// <summary>The lumberjack's frame: whether he walks; chopping joins here.</summary>
-    private void LumberjackFrame()
-    {
-        var gm = GameManager.instance;
-        bool autoWork = gm == null || gm.小人自动采集;
-        bool lost = Rounds.RoundManager.instance?.totalFailed ?? false;
-        bool moving = 状态 == 角色状态.自动AI && !lost && autoWork
-            ? inputDirection2 != Vector3.Zero
-            : inputDirection != Vector2.Zero;
-        animator?.SetBool("isMoving", moving);
     }
 
     /// <summary>The gunner's frame: full speed unless engaging, and the walk animation.</summary>
@@ -43,23 +32,5 @@ public partial class PlayerController
     {
         if (!enemyInRange) curSpeed = speed;
         animator?.SetBool("isMoving", inputDirection != Vector2.Zero);
-    }
-
-    /// <summary>Shows the "stack full" marker above the top box when the character carries a full stack.</summary>
-    private void UpdateCarryMarker()
-    {
-        if (maxIcon == null) return;
-        bool full = ammoBoxes.Count >= 最多一次搬运 && 最多一次搬运 > 0;
-        if (full)
-        {
-            if (!maxIcon.ActiveSelf) maxIcon.SetActive(true);
-            var top = ammoBoxes[最多一次搬运 - 1].Transform.LocalPosition;
-            var p = maxIcon.Transform.LocalPosition;
-            maxIcon.Transform.LocalPosition = new Vector3(p.X, top.Y + 0.4f, p.Z);
-        }
-        else if (maxIcon.ActiveSelf)
-        {
-            maxIcon.SetActive(false);
-        }
     }
 }

@@ -11,9 +11,6 @@ public partial class PlayerController
     /// <summary>How far the automatic lumberjack looks for his next tree.</summary>
     public const float AutoSearchRange = 10f;
 
-    private readonly List<GameObject> _treesFound = new();
-    private readonly List<Collider> _overlaps = new();
-
     public override void FixedUpdate()
     {
         Vector3 velocity;
@@ -108,32 +105,6 @@ public partial class PlayerController
             inputDirection2 = Vector3.Zero;
         }
     }
-
-    /// <summary>
-    /// The trees within <paramref name="dis"/> that stand in front of the character (in the half-space its
-    /// forward axis points into), in the order the physics query returns them. The list is reused.
-    /// </summary>
-    public List<GameObject> FindTreesInRange(float dis)
-    {
-        _treesFound.Clear();
-        _overlaps.Clear();
-        var here = Transform.Position;
-        var forward = Transform.Forward;
-        Physics.OverlapSphere(here, dis, _overlaps);
-        for (int i = 0; i < _overlaps.Count; i++)
-        {
-            var c = _overlaps[i];
-            if (!c.CompareTag("Tree")) continue;
-            var tree = c.GameObject;
-            if (!IsChoppable(tree)) continue;
-            var dir = Normalized(tree.Transform.Position - here);
-            if (Vector3.Dot(dir, forward) > 0f) _treesFound.Add(tree);
-        }
-        return _treesFound;
-    }
-
-    /// <summary>A tree that can still take a hit.</summary>
-    private static bool IsChoppable(GameObject tree) => tree.ActiveInHierarchy;
 
     private static Vector3 Flat(Vector3 v) => Normalized(new Vector3(v.X, 0f, v.Z));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Timberfort.Game.Production;
 using Timberfort.Game.Progression;
 using Timberfort.Game.Shell;
 using Timberfort.Platform.Animation;
@@ -58,7 +59,7 @@ public partial class PlayerController : Component
     public bool 搬运ing;
     public bool 投掷ing;
     /// <summary>Carried ammo boxes, bottom first.</summary>
-    public List<Component> ammoBoxes = new();
+    public List<AmmoBox> ammoBoxes = new();
     public float 拿取子弹箱间隔 = 0.1f;
     public float minThrowInterval = 0.001f;
     public float currentThrowInterval;
@@ -79,7 +80,7 @@ public partial class PlayerController : Component
     /// <summary>The tree the automatic lumberjack walks to.</summary>
     public Transform? autotarget;
     /// <summary>The carry point the character stands at.</summary>
-    public Component? carry;
+    public Carry? carry;
 
     public bool IsLumberjack => 角色 == 角色类型.伐木工;
     public bool IsGunner => 角色 == 角色类型.枪手;

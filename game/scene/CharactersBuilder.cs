@@ -32,6 +32,9 @@ public static class CharactersBuilder
     /// <summary>The gunner's colour: his olive helmet.</summary>
     public static readonly Color GunnerColor = Palette.Helmet;
 
+    /// <summary>The warm red of the "stack full" badge, as on the factory's.</summary>
+    private static readonly Color CarryFullTint = Color.FromHex(0xE8553A);
+
     public static readonly Vector3 DefaultLumberjackStart = new(-3f, 0f, -2f);
     public static readonly Vector3 DefaultGunnerStart = new(0f, 0f, -2f);
 
@@ -46,6 +49,8 @@ public static class CharactersBuilder
         var gunner = Character(ctx, "Gunner", 角色类型.枪手, "Player_2", GunnerModel.Build(),
             Anchor(ctx, "GunnerStart", DefaultGunnerStart), GunnerColor, born);
         InfoBar(canvas, gunner);
+        CarryFullMarker(canvas, lumberjack);
+        CarryFullMarker(canvas, gunner);
 
         var go = new GameObject("SwitchManager");
         var switcher = go.AddComponent<SwitchManager>();
@@ -99,6 +104,7 @@ public static class CharactersBuilder
         driver.SetPart(ModelParts.Body, ModelKit.FindPart(model.Transform, "Body"));
         driver.SetPart(ModelParts.Head, ModelKit.FindPart(model.Transform, "Head"));
         var walk = driver.BindBool("isMoving", Clips.Walk());
+        if (role == 角色类型.伐木工) BindChops(driver);
 
         Ring(root, color);
 
@@ -117,6 +123,36 @@ public static class CharactersBuilder
         outline.color = Color.Lerp(color, Color.White, 0.85f);
         outline.width = 0.06f;
         return pc;
+    }
+
+    /// <summary>
+    /// The six axe blows atk_1 … atk_6, a little different each. A blow lasts 1.2 clip seconds, so at the speed a
+    /// swing sets (1.2 ÷ interval) it fills one swing interval and lands at 0.7 of it, when the tree takes the hit.
+    /// </summary>
+    private static void BindChops(ProceduralAnimator driver)
+    {
+        for (int k = 0; k < PlayerController.SwingTriggers.Length; k++)
+        {
+            float windUp = 150f + 6f * k;
+            float strike = k % 2 == 0 ? 80f : 92f;
+            driver.BindTrigger(PlayerController.SwingTriggers[k],
+                Clips.Swing(PlayerController.SwingAnimationRate, windUp, strike, PlayerController.HitAtInterval));
+        }
+    }
+
+    /// <summary>The "MAX" badge over a character's full stack of boxes; the character lifts its anchor above the top box.</summary>
+    private static void CarryFullMarker(GameObject canvas, PlayerController pc)
+    {
+        var back = pc.handpos ?? pc.Transform;
+        var marker = ModelKit.Node("MaxIcon", back.GameObject, Vector3.Zero);
+        var badge = HudParts.Rect(pc.Name + "CarryFull", canvas, HudKit.Centre, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(92f, 40f));
+        // World badges sit under the rest of the interface.
+        badge.Transform.SetAsFirstSibling();
+        badge.GameObject.AddComponent<WorldAnchor>().Target = marker.Transform;
+        HudKit.Panel(badge, "UI/panel", CarryFullTint).RaycastTarget = false;
+        HudParts.Text("Label", badge.GameObject, ProductionBuilder.MaxText, 24f, HudKit.Centre, new Vector2(0f, -1f), new Vector2(88f, 36f));
+        marker.SetActive(false);
+        pc.maxIcon = marker;
     }
 
     /// <summary>A flat glowing ring at the feet, shown under the character the player steers.</summary>

@@ -23,6 +23,7 @@ public class AutoWalkTests
                 trunk.Radius = 0.3f;
                 trunk.Height = 2.5f;
                 trunk.Center = new Vector3(0f, 1.25f, 0f);
+                tree.AddComponent<Timberfort.Game.Gathering.Tree>();
             }
         });
         scene.Steps(2);
