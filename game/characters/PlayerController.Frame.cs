@@ -26,11 +26,4 @@ public partial class PlayerController
         }
         UpdateCarryMarker();
     }
-
-    /// <summary>The gunner's frame: full speed unless engaging, and the walk animation.</summary>
-    private void GunnerFrame()
-    {
-        if (!enemyInRange) curSpeed = speed;
-        animator?.SetBool("isMoving", inputDirection != Vector2.Zero);
-    }
 }

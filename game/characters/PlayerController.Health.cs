@@ -55,10 +55,11 @@ public partial class PlayerController
         else Transform.Position = to;
     }
 
-    /// <summary>The gunner's status: health here; the hand weapons join it later.</summary>
+    /// <summary>The gunner's status: gun or knife (PlayerController.Gunner.cs), then health.</summary>
     public void 更新枪手的武器状态()
     {
         if (!IsGunner) return;
+        ChooseWeapon();
         if (curHP < MaxHP)
         {
             // One regeneration amount per second of being hurt.

@@ -71,10 +71,11 @@ public partial class PlayerController : Component
     public Image? fillHp;
     public Label? curHpText;
     /// <summary>The hand gun in use.</summary>
-    public Component? curWeapon;
+    public WeaponOld? curWeapon;
     public CanvasGroup? canvasGroupHp;
-    public Component? knife;
-    public Component? enemyWeapon;
+    public Knife? knife;
+    /// <summary>The knife's hit area.</summary>
+    public Combat.EnemyWeapon? enemyWeapon;
     /// <summary>Where the character comes back after falling.</summary>
     public Transform? bornPos;
     /// <summary>The tree the automatic lumberjack walks to.</summary>

@@ -35,6 +35,9 @@ public static class GameSceneBuilder
         CombatBuilder.Build(ctx);
         // After the world and the shell's interface: camera, characters, base, game manager.
         PlayAreaBuilder.Build(ctx);
+        // The guns, the cannon and the gunner's hand weapons, on the production area's carry points and the play area's
+        // characters and game manager.
+        WeaponsBuilder.Build(ctx);
         // The camera director now exists: it learns which guns the weapon station unlocks.
         ProductionBuilder.WireUnlockTour(ctx);
         // The pick-up flights ride on the lumberjack and collect round the gunner.

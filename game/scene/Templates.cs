@@ -16,5 +16,6 @@ public static class Templates
         TreesBuilder.RegisterTemplates(engine);
         Progression.AwardIconTemplates.Register(engine);
         FieldEnemyTemplates.Register(engine);
+        WeaponsBuilder.RegisterTemplates(engine);
     }
 }

@@ -11,10 +11,10 @@ namespace Timberfort.Game.Shell;
 /// <see cref="VariableName"/>. Its value is a list of steps separated by commas: a direction letter
 /// (w, a, s, d, or two of them such as wd) followed by seconds walks the steered character that way through
 /// the switching manager, as the joystick would; "p" and seconds pauses; "v" switches characters; "h" and an
-/// amount hurts the steered character, "b" and an amount the base. Example: "p0.3,w1.2,d0.8,v,a1". A step that cannot be read is
-/// reported and skipped.
+/// amount hurts the steered character, "b" and an amount the base; the weapon steps are in DemoScript.Weapons.cs.
+/// Example: "p0.3,w1.2,d0.8,v,a1". A step that cannot be read is reported and skipped.
 /// </summary>
-public class DemoScript : Component
+public partial class DemoScript : Component
 {
     public const string VariableName = "TIMBERFORT_DEMO";
 
@@ -38,6 +38,7 @@ public class DemoScript : Component
         _steps.Clear();
         foreach (var raw in script.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
+            if (TryParseWeaponStep(raw)) continue;
             if (raw.Equals("v", StringComparison.OrdinalIgnoreCase)) { _steps.Add((Vector2.Zero, 0f, true, 0f, 0f)); continue; }
             int split = 0;
             while (split < raw.Length && char.IsLetter(raw[split])) split++;
@@ -70,10 +71,12 @@ public class DemoScript : Component
             if (_step >= _steps.Count)
             {
                 if (_step == _steps.Count) switcher.StopMove();
+                ReleaseTrigger();
                 _left = float.PositiveInfinity;
                 return;
             }
             var step = _steps[_step];
+            StartWeaponStep(_step);
             if (step.Switch) switcher.切换();
             else if (step.Hurt > 0f) switcher.curController?.TakeDamage(step.Hurt);
             else if (step.BaseHurt > 0f) Rounds.Real_MainBase.inatance?.TakeDamage(step.BaseHurt);

@@ -24,7 +24,7 @@ public class GameManager : Component
     /// <summary>The points base attackers walk to; every attacker shares this one list.</summary>
     public List<Transform> 基地主要攻击点 = new();
     /// <summary>Every mounted gun of the scene.</summary>
-    public List<Component> staticGuns = new();
+    public List<Combat.StaticGun> staticGuns = new();
     /// <summary>Draws markers at the screen's edge for the attackers out of view.</summary>
     public OffscreenIndicators? indictor;
     /// <summary>The view cameras of the gun mounts, addressed from 1.</summary>

@@ -1,0 +1,67 @@
+using Timberfort.Game.Characters;
+using Timberfort.Game.Progression;
+using Timberfort.Platform.Core;
+using Timberfort.Platform.Objects;
+using Timberfort.Platform.Physics;
+using Timberfort.Platform.UI;
+
+namespace Timberfort.Game.Combat;
+
+/// <summary>
+/// The stand-on pad of a mounted weapon: while the gunner (tagged "Player_2") stands still in its volume a ring
+/// fills for <see cref="进入时间"/> seconds, then the weapon is manned. Stepping off resets the count and re-arms the
+/// pad, which mounts once per visit.
+/// </summary>
+public abstract class StandOnPad : Component
+{
+    public const string GunnerTag = "Player_2";
+
+    /// <summary>The ring whose fill shows the waiting.</summary>
+    public Image? fill;
+
+    /// <summary>Seconds the gunner must stand still on the pad.</summary>
+    public float 进入时间 = 2f;
+
+    /// <summary>The ring's container, shown while the gunner waits.</summary>
+    public GameObject? fillObj;
+
+    private float curtime;
+    private bool inGun;
+
+    /// <summary>Seconds stood still so far.</summary>
+    public float CurTime => curtime;
+
+    /// <summary>The pad has manned its weapon during this visit.</summary>
+    public bool InGun => inGun;
+
+    /// <summary>Mans the weapon.</summary>
+    protected abstract void Mount();
+
+    public override void OnTriggerStay(Collider other)
+    {
+        if (inGun || other == null || !other.CompareTag(GunnerTag)) return;
+        var pc = other.GetComponentInParent<PlayerController>();
+        // Only the gunner the player steers mans a weapon: one left standing on the pad while the player steers the
+        // lumberjack must not pull the screen into a gun view.
+        if (pc == null || pc.moveing || pc.状态 != 角色状态.控制中) return;
+        if (fillObj != null && !fillObj.ActiveSelf) fillObj.SetActive(true);
+        curtime += Time.FixedDeltaTime;
+        if (curtime >= 进入时间)
+        {
+            curtime = 0f;
+            inGun = true;
+            Mount();
+            MultiHaptic.HapTic(1);
+        }
+        if (fill != null) fill.FillAmount = 进入时间 > 0f ? curtime / 进入时间 : 0f;
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        if (other == null || !other.CompareTag(GunnerTag)) return;
+        fillObj?.SetActive(false);
+        curtime = 0f;
+        inGun = false;
+        if (fill != null) fill.FillAmount = 0f;
+    }
+}

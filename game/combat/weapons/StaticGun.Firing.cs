@@ -1,0 +1,149 @@
+using System.Numerics;
+using Timberfort.Game.Shell;
+using Timberfort.Platform.Input;
+using Timberfort.Platform.Objects;
+using Timberfort.Platform.Physics;
+using Timberfort.Platform.Routines;
+
+namespace Timberfort.Game.Combat;
+
+// Aiming by drag, manual and automatic fire, and one shot.
+public partial class StaticGun
+{
+    private CoolDown? _coolDown;
+    private readonly WaitForSeconds _wait = new(0f);
+
+    // A cooling routine stops when the gun is switched off; the gun must not come back stuck cold.
+    public override void OnEnable() => shootingCold = false;
+
+    public override void Update()
+    {
+        if (!canControl) return;
+        var input = Engine.Input;
+        AimBy(AimDrag.Read(input));
+
+        // On the desktop Escape leaves the view, as the exit button does.
+        if (input.GetKeyDown(Key.Escape))
+        {
+            LeaveByExit();
+            return;
+        }
+
+        if (手动开枪) ManualFire(input);
+        else AutomaticFire();
+    }
+
+    /// <summary>Turns the gun by a drag in pixels (y up), within its cone.</summary>
+    public void AimBy(Vector2 drag)
+    {
+        yaw = Math.Clamp(yaw + drag.X * speed, -YAW_CAP, YAW_CAP);
+        pitch = Math.Clamp(pitch - drag.Y * speed, -PITCH_CAP, PITCH_CAP);
+        if (gun != null) gun.Transform.LocalRotation = MathUtil.Euler(pitch, yaw, 0f);
+    }
+
+    private void LeaveByExit()
+    {
+        var gm = GameManager.instance;
+        if (gm != null && !gm.IsDestroyed && gm.staticGuns.Contains(this)) gm.退出FPS();
+        else 退出视角();
+    }
+
+    private void ManualFire(InputState input)
+    {
+        // A press on a button of the view (the exit) is not a pull of the trigger.
+        if (input.PointerDown && !input.PointerOverUi)
+        {
+            CancelInvoke(nameof(Fire));
+            InvokeRepeating(nameof(Fire), 0f, ManualRepeat);
+        }
+        if (input.PointerUp) StopFiring();
+    }
+
+    private void AutomaticFire()
+    {
+        var eye = fpsCam != null ? fpsCam.Transform : Transform;
+        bool onTarget = Physics.Raycast(eye.Position, eye.Forward, maxDistance, enemyLayer);
+        if (onTarget)
+        {
+            if (!shootingCold) StartCoroutine((_coolDown ??= new CoolDown(this)).Begin());
+            return;
+        }
+        if (!shootingCold) Idle();
+    }
+
+    /// <summary>Stops a held trigger: no more repeated shots, the firing animation and the shake end.</summary>
+    private void StopFiring()
+    {
+        CancelInvoke(nameof(Fire));
+        Idle();
+    }
+
+    private void Idle()
+    {
+        anim?.SetBool("fire", false);
+        cameraShaker?.BackPos();
+    }
+
+    /// <summary>
+    /// One shot: with bullets left (as last read) it spends one from the carry point's top box, reads the count
+    /// again and fires a volley with the upgraded damage; without, it only stops the firing animation and shake.
+    /// </summary>
+    public void Fire()
+    {
+        if (curAmmoNums <= 0)
+        {
+            Idle();
+            return;
+        }
+        anim?.SetBool("fire", true);
+        carry?.使用一颗子弹();
+        刷新子弹数();
+        float damage = UpgradeValues.Get(本地数据index, 1);
+        projectileLauncher?.FIRE_Now(damage, isbazuka, 追踪相机);
+        if (cameraShaker != null && 本地数据index != HeavyGunEntry) cameraShaker.Shake();
+        WeaponSounds.Shot();
+    }
+
+    // The automatic fire routine, one object reused for every shot: cold, fire, wait the interval, warm again.
+    private sealed class CoolDown : IEnumerator<object?>
+    {
+        private readonly StaticGun _gun;
+        private int _step;
+
+        public CoolDown(StaticGun gun) { _gun = gun; }
+
+        public object? Current { get; private set; }
+
+        public CoolDown Begin()
+        {
+            _step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    _gun.shootingCold = true;
+                    _gun.Fire();
+                    _gun._wait.Seconds = _gun.开枪间隔;
+                    Current = _gun._wait;
+                    return true;
+                case 1:
+                    _step = 2;
+                    _gun.shootingCold = false;
+                    Current = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
+
+        public void Dispose() { }
+    }
+}
