@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Timberfort.Game.Characters;
 
 // The per-frame work, in its fixed order: status, role behaviour, carrying, the carry-stack marker.

@@ -73,7 +73,9 @@ public partial class PlayerController
             if (!enemyInRange) curSpeed = speed;
             return;
         }
-        if (!isTurningAndFiring)
+        // A sequence that ends this frame lets the next one start on the next frame.
+        bool ended = FinishTurn();
+        if (!ended && !isTurningAndFiring)
         {
             var enemy = FindClosestEnemy();
             if (enemy != null)
@@ -86,7 +88,7 @@ public partial class PlayerController
                     if (animator != null) animator.Speed = ShootingPlayback;
                 }
                 enemyInRange = true;
-                turnAndFireRoutine = StartCoroutine(TurnAndFire(enemy));
+                BeginTurn(enemy);
             }
             else
             {
@@ -144,6 +146,36 @@ public partial class PlayerController
 
     /// <summary>Turns to the enemy, and in the frame after the turn attacks if the weapon is ready.</summary>
     public IEnumerator<object?> TurnAndFire(EnemyOld enemy) => (_turnAndFire ??= new TurnAndFireSteps(this)).Begin(enemy);
+
+    // The gunner's own aim-and-fire sequence runs the steps of TurnAndFire from his frame rather than as a routine:
+    // he starts one every other frame while he engages, and a routine each time would be garbage mid-fight. Taking
+    // his control away clears isTurningAndFiring, which drops a turn still waiting for its attack.
+    private int _turnedAtFrame;
+    private bool _turnWaiting;
+
+    private void BeginTurn(EnemyOld enemy)
+    {
+        isTurningAndFiring = true;
+        FaceEnemy(enemy);
+        _turnWaiting = true;
+        _turnedAtFrame = Time.FrameCount;
+    }
+
+    /// <summary>In the frame after a turn: the attack, if the weapon is ready, and the end of the sequence. True if one ended.</summary>
+    private bool FinishTurn()
+    {
+        if (!_turnWaiting) return false;
+        if (!isTurningAndFiring)
+        {
+            _turnWaiting = false;
+            return false;
+        }
+        if (Time.FrameCount <= _turnedAtFrame) return false;
+        _turnWaiting = false;
+        TryFire();
+        isTurningAndFiring = false;
+        return true;
+    }
 
     /// <summary>Faces the enemy and aims the weapon at it, then waits one frame.</summary>
     public IEnumerator<object?> LookAtEnemy(EnemyOld enemy)

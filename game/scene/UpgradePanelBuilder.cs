@@ -30,7 +30,7 @@ public static class UpgradePanelBuilder
         ("Pistol", "UI/up_gun"),
         ("Machine Gun", "UI/up_gun"),
         ("Bazooka", "UI/up_damage"),
-        ("Cannon", "UI/up_cannon"),
+        ("Heavy Gun", "UI/up_gun"),
     };
 
     private const int RowsPerColumn = 7;

@@ -19,7 +19,7 @@ public class UpgradePanelTests
     [InlineData(8, 1, "Base Health", "75", "20.00", "27.00")]
     [InlineData(8, 2, "Base Health", "87", "27.00", "36.45")]
     [InlineData(12, 2, "Bazooka", "259", "18.00", "21.60")]
-    [InlineData(13, 30, "Cannon", "19.6K", null, null)]
+    [InlineData(13, 30, "Heavy Gun", "19.6K", null, null)]
     public void A_row_shows_level_price_and_the_change_it_buys(int entry, int level, string name, string price, string? now, string? next)
     {
         using var scene = Scene(0, entry, level);

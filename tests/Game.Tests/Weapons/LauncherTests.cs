@@ -144,6 +144,33 @@ public class LauncherTests
     }
 
     [Fact]
+    public void The_tracking_camera_a_round_carries_rides_along_only_when_asked_for()
+    {
+        using var scene = new WeaponScene();
+        var launcher = LauncherOf(scene, 1);
+        launcher.projectiles[0].projectile = new Template("camera round", e =>
+        {
+            var go = new GameObject(e, "CameraRound") { Layer = Physics.IgnoreRaycastLayer };
+            go.AddComponent<Rigidbody>().UseGravity = false;
+            go.AddComponent<SphereCollider>().Radius = 0.05f;
+            go.AddComponent<GunProjectile>();
+            var eye = ModelKit.Node("Eye", go, Vector3.Zero);
+            eye.AddComponent<Platform.Rendering.Camera>().Enabled = false;
+            return go;
+        });
+
+        launcher.FIRE_Now(2f, false, true);
+        var watched = launcher.LastProjectile!;
+        Assert.True(watched.GetComponentInChildren<Platform.Rendering.Camera>()!.Enabled);
+        scene.Seconds(6f);
+
+        // The same round, reused for a shot that asks for no camera, has it off again.
+        launcher.FIRE_Now(2f, false, false);
+        Assert.Same(watched, launcher.LastProjectile);
+        Assert.False(watched.GetComponentInChildren<Platform.Rendering.Camera>()!.Enabled);
+    }
+
+    [Fact]
     public void A_round_with_no_template_to_fire_is_reported_and_nothing_breaks()
     {
         using var scene = new WeaponScene();
