@@ -234,6 +234,7 @@ public static class CharactersBuilder
         hand.tapDistance = 26f;
         hand.tapSeconds = 0.6f;
         HudParts.Text("HowTo", hint.GameObject, WalkHint, 20f, new Vector2(0.5f, 1f), new Vector2(-20f, 14f), new Vector2(240f, 26f));
+        hint.GameObject.AddComponent<Shell.ShownWithObject>().other = stick.GameObject;
         return hint.GameObject;
     }
 }
