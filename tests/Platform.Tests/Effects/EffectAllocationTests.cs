@@ -22,20 +22,15 @@ public class EffectAllocationTests
         effect.StartColor2 = new Color(1f, 0.5f, 0f);
         var system = s.Engine.GetSystem<EffectsSystem>();
         s.Run.Step(30);
-        // Warm with the same loop that is measured, so every buffer has reached its working size.
-        for (int i = 0; i < 100; i++)
+        long bytes = AllocationProbe.SteadyState(() =>
         {
-            effect.Transform.Position = new Vector3(i * 0.01f, 0f, 0f);
-            system.LateFrame();
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-        {
-            effect.Transform.Position = new Vector3(i * 0.01f, 0f, 0f);
-            system.LateFrame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                effect.Transform.Position = new Vector3(i * 0.01f, 0f, 0f);
+                system.LateFrame();
+            }
+        });
+        Assert.Equal(0, bytes);
         Assert.True(effect.AliveCount > 0);
     }
 }

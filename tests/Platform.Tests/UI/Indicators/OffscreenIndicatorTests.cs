@@ -178,11 +178,8 @@ public class OffscreenIndicatorTests
         var s = new Scene();
         for (int i = 0; i < 4; i++) s.Target(new Vector3(i % 2 == 0 ? 100f : -100f, i, i < 2 ? 10f : -10f));
         s.Ui.Step(3);
-        for (int i = 0; i < 100; i++) s.Indicators.Refresh(); // warm the measured path itself
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) s.Indicators.Refresh();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long bytes = AllocationProbe.SteadyState(() => { for (int i = 0; i < 100; i++) s.Indicators.Refresh(); });
+        Assert.Equal(0, bytes);
         Assert.Equal(4, s.Indicators.ShownCount);
     }
 }
