@@ -29,6 +29,13 @@ public static partial class ProductionBuilder
     public const int BulletsPerBox = 50;
     public const float MakeSeconds = 2f;
 
+    /// <summary>The second factory's key prefix.</summary>
+    public const string Factory2SaveKey = "factory2";
+
+    /// <summary>The second factory makes the bazooka's ammunition.</summary>
+    public const int Factory2AmmoKind = 2;
+    public const string Factory2AmmoName = "Bazooka Ammo";
+
     /// <summary>The relay point keeps the boxes left on it.</summary>
     public const string RelaySaveKey = "relay_carry";
 
@@ -36,6 +43,9 @@ public static partial class ProductionBuilder
 
     /// <summary>The units of each resource one box of gun ammunition costs.</summary>
     public static List<Res> FactoryRecipe() => new() { new Res(资源类型.木头, 3, 1) };
+
+    /// <summary>The units of each resource one box of bazooka ammunition costs: more wood and a few coins.</summary>
+    public static List<Res> Factory2Recipe() => new() { new Res(资源类型.木头, 5, 1), new Res(资源类型.金币, 2, 3) };
 
     /// <summary>
     /// What weapon <paramref name="k"/> costs. The forest gives wood and the attackers give coins (the money), so
@@ -53,16 +63,43 @@ public static partial class ProductionBuilder
 
     /// <summary>
     /// Builds the stations and carry points on the world's places. Names "AmmoFactory", "FactoryPickupPoint",
-    /// "RelayPoint", "WeaponMakeStation" and "GunCarryPoint1" … "3" in the context.
+    /// "AmmoFactory2", "FactoryPickupPoint2", "RelayPoint", "WeaponMakeStation" and "GunCarryPoint1" … "3" in the
+    /// context. The second factory stands at <see cref="WorldLayout.Factory2"/> when the world has a factory yard.
     /// </summary>
     public static void Build(SceneContext ctx)
     {
         var canvas = HudBuilder.EnsureCanvas(ctx);
-        var factory = BuildFactory(ctx, canvas);
-        BuildPickup(ctx, factory);
+        var factory = BuildFactory(ctx, canvas, "Factory", "AmmoFactory", FactorySaveKey, FactoryAmmoKind, FactoryAmmoName, FactoryRecipe());
+        BuildPickup(ctx, factory, "FactoryPickup", "FactoryPickupPoint");
+        PlaceSecondFactory(ctx);
+        var factory2 = BuildFactory(ctx, canvas, "Factory2", "AmmoFactory2", Factory2SaveKey, Factory2AmmoKind, Factory2AmmoName, Factory2Recipe());
+        BuildPickup(ctx, factory2, "FactoryPickup2", "FactoryPickupPoint2");
         BuildRelay(ctx, canvas, factory);
         BuildWeaponStation(ctx, canvas);
-        for (int k = 1; k <= WeaponMakeStation.WeaponCount; k++) BuildGunCarry(ctx, canvas, k, factory);
+        var factories = new[] { factory, factory2 };
+        for (int k = 1; k <= WeaponMakeStation.WeaponCount; k++) BuildGunCarry(ctx, canvas, k, Array.Find(factories, f => f != null && f.制作的ammoID == k));
+    }
+
+    /// <summary>Puts the second factory's workshop, solid and pick-up spot in the yard, unless the world already has one or has no yard.</summary>
+    private static void PlaceSecondFactory(SceneContext ctx)
+    {
+        if (ctx.Get("Factory2") != null || ctx.Get("Factory") == null) return;
+        var go = FactoryModel.Build();
+        go.Name = "Factory2";
+        go.Transform.Position = WorldLayout.Factory2;
+        go.Transform.Rotation = MathUtil.Euler(0, WorldLayout.FactoryYaw, 0);
+        var solid = ModelKit.Node("Solid", go, Vector3.Zero).AddComponent<BoxCollider>();
+        solid.Center = FactoryModel.Collider.Center;
+        solid.Size = FactoryModel.Collider.Size;
+        ctx.Put("Factory2", go);
+
+        var spot = new GameObject("FactoryPickup2");
+        spot.Transform.Position = go.Transform.TransformPoint(FactoryModel.PickupSpot);
+        spot.Transform.Rotation = go.Transform.Rotation;
+        var pad = PadModel.Build(Palette.AmmoGun2, 0.65f, PadSymbol.Box);
+        pad.Name = "Pad";
+        pad.Transform.SetParent(spot.Transform, worldPositionStays: false);
+        ctx.Put("FactoryPickup2", spot);
     }
 
     /// <summary>Hands the guns and their carry points to the camera director's unlock tour; call once the camera exists.</summary>
@@ -83,12 +120,13 @@ public static partial class ProductionBuilder
         }
     }
 
-    private static BulletMakeStation? BuildFactory(SceneContext ctx, GameObject canvas)
+    private static BulletMakeStation? BuildFactory(SceneContext ctx, GameObject canvas, string place, string name, string saveKey, int kind,
+        string ammoName, List<Res> recipe)
     {
-        var go = ctx.Get("Factory");
+        var go = ctx.Get(place);
         if (go == null)
         {
-            Log.Warning("The world has no factory; no ammunition is made.");
+            Log.Warning($"The world has no '{place}'; its ammunition ({ammoName}) is not made.");
             return null;
         }
         var feed = ModelKit.FindPart(go.Transform, "FeedSpot");
@@ -97,34 +135,35 @@ public static partial class ProductionBuilder
         FloorPad(go, feedAt);
 
         var station = go.AddComponent<BulletMakeStation>();
-        station.saveStr = FactorySaveKey;
-        station.制作的ammoID = FactoryAmmoKind;
+        station.saveStr = saveKey;
+        station.制作的ammoID = kind;
         station.每组多少发子弹 = BulletsPerBox;
         station.产出间隔 = MakeSeconds;
-        station.nameStrs = FactoryAmmoName;
-        station.每组消耗资源类别 = FactoryRecipe();
+        station.nameStrs = ammoName;
+        station.每组消耗资源类别 = recipe;
         station.投掷点 = ModelKit.FindPart(go.Transform, "Hopper") ?? go.Transform;
         station.摆放点 = ModelKit.FindPart(go.Transform, "Output") ?? go.Transform;
-        station.ammoBoxPrefab = ctx.Engine.Assets.Load<Template>(ModelTemplates.AmmoBox + FactoryAmmoKind);
+        station.ammoBoxPrefab = ctx.Engine.Assets.Load<Template>(ModelTemplates.AmmoBox + kind);
         station.resCellPrefab = ctx.Engine.Assets.Load<Template>(StationCellPath);
         station.queshaoCell = ctx.Engine.Assets.Load<Template>(MissingCellPath);
-        station.sps = Sprites.Load(AmmoIconPath + FactoryAmmoKind);
+        station.sps = Sprites.Load(AmmoIconPath + kind);
         FactoryPanel(canvas, go, station);
-        ctx.Put("AmmoFactory", go);
+        ctx.Put(name, go);
         return station;
     }
 
-    private static void BuildPickup(SceneContext ctx, BulletMakeStation? factory)
+    /// <summary>The lumberjack's pick-up point at a factory's tray: he takes that factory's boxes here and puts them down at the relay.</summary>
+    private static void BuildPickup(SceneContext ctx, BulletMakeStation? factory, string place, string name)
     {
-        var spot = ctx.Get("FactoryPickup");
+        var spot = ctx.Get(place);
         if (spot == null || factory == null) return;
         Volume(spot, Vector3.Zero, new Vector3(1.5f, 1.4f, 1.5f));
         var carry = spot.AddComponent<Carry>();
         carry.station = factory;
         carry.ammoID = factory.制作的ammoID;
         carry.putpos = factory.摆放点;
-        carry.saveStr = FactorySaveKey + "_pickup";
-        ctx.Put("FactoryPickupPoint", spot);
+        carry.saveStr = factory.saveStr + "_pickup";
+        ctx.Put(name, spot);
     }
 
     private static void BuildRelay(SceneContext ctx, GameObject canvas, BulletMakeStation? factory)

@@ -33,6 +33,10 @@ public static class WorldLayout
     public const float FactoryYaw = 180f;
     public static readonly Vector3 Relay = new(-5.8f, 0f, 3.6f);
 
+    // The second factory behind the base's back left corner, facing the same way: its pick-up point is a few
+    // seconds round the base from the relay, and the lumberjack's start stays clear beside its hopper side.
+    public static readonly Vector3 Factory2 = new(-5.2f, 0f, -3.7f);
+
     // The weapon station on the right.
     public static readonly Vector3 WeaponStation = new(8.6f, 0f, -0.6f);
     public const float WeaponStationYaw = 180f;
@@ -53,7 +57,7 @@ public static class WorldLayout
     public static readonly Vector3 SpawnArea = new(0f, 0f, 28f);
 
     // Where the characters start, and where a fallen character comes back.
-    public static readonly Vector3 LumberjackStart = new(-7.5f, 0f, -3.8f);
+    public static readonly Vector3 LumberjackStart = new(-8.8f, 0f, -4.4f);
     public static readonly Vector3 GunnerStart = new(1.3f, 0f, 5.5f);
     public static readonly Vector3 BornPos = new(0f, 0f, 4.4f);
 }
