@@ -19,10 +19,20 @@ public sealed class HeadlessRunner
     /// <summary>Real and game time given to each frame.</summary>
     public float FrameSeconds { get; set; }
 
+    /// <summary>
+    /// When set, the key and pointer edges (went down / went up) are cleared after every frame, as a host
+    /// does before it feeds the next frame's input: an edge set by a test counts for one frame only.
+    /// </summary>
+    public bool ClearInputEdgesAfterEachFrame { get; set; }
+
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Engine.Frame(FrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Frame(FrameSeconds);
+            if (ClearInputEdgesAfterEachFrame) Engine.Input.BeginFrame();
+        }
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed (real time when the time scale is 0).</summary>

@@ -40,7 +40,7 @@ internal sealed class PlayScene
     {
         ResetSingletons();
         Engine = new Engine(1, store);
-        Run = new HeadlessRunner(Engine, 1f / 60f);
+        Run = new HeadlessRunner(Engine, 1f / 60f) { ClearInputEdgesAfterEachFrame = true };
         if (seed != null) seed(Engine.Store);
         else if (store == null) Engine.Store.SetInt("t-1", 2);
         Ctx = new SceneContext(Engine);
@@ -73,14 +73,8 @@ internal sealed class PlayScene
     public string? ShownHint => Hint.Transform.Parent!.GameObject.ActiveSelf ? Hint.Text : null;
 
     /// <summary>Runs frames; key presses and releases set by the test count for the first of them only.</summary>
-    public void Steps(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Run.Step(1);
-            Engine.Input.BeginFrame();
-        }
-    }
+    /// <summary>Runs frames; input edges set by the test count for the first of them only.</summary>
+    public void Steps(int frames) => Run.Step(frames);
 
     /// <summary>Runs about <paramref name="seconds"/> of game time, in whole frames.</summary>
     public void Seconds(float seconds) => Steps((int)MathF.Round(seconds / Run.FrameSeconds));

@@ -43,7 +43,7 @@ internal sealed class RoundScene : IDisposable
     {
         ResetSingletons();
         Engine = new Engine(5);
-        Run = new HeadlessRunner(Engine, 1f / 60f);
+        Run = new HeadlessRunner(Engine, 1f / 60f) { ClearInputEdgesAfterEachFrame = true };
         Log.Sink = (level, message) => Messages.Add((level, message));
         if (seed != null) seed(Engine.Store);
         if (openingDone && !Engine.Store.HasKey("t-1")) Engine.Store.SetInt("t-1", 2);
@@ -126,14 +126,8 @@ internal sealed class RoundScene : IDisposable
 
     public GameObject Named(string name) => Ctx.Get(name)!;
 
-    public void Steps(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Run.Step(1);
-            Engine.Input.BeginFrame();
-        }
-    }
+    /// <summary>Runs frames; input edges set by the test count for the first of them only.</summary>
+    public void Steps(int frames) => Run.Step(frames);
 
     /// <summary>Runs about <paramref name="seconds"/> of game time, in whole frames.</summary>
     public void Seconds(float seconds) => Steps((int)MathF.Round(seconds / Run.FrameSeconds));

@@ -47,7 +47,7 @@ internal sealed class WeaponScene : IDisposable
     {
         ResetSingletons();
         Engine = new Engine(3, store);
-        Run = new HeadlessRunner(Engine, 1f / 60f);
+        Run = new HeadlessRunner(Engine, 1f / 60f) { ClearInputEdgesAfterEachFrame = true };
         Log.Sink = (level, message) => Messages.Add((level, message));
         var s = Engine.Store;
         if (store == null)
@@ -171,14 +171,7 @@ internal sealed class WeaponScene : IDisposable
     }
 
     /// <summary>Runs frames; input edges set by the test count for the first of them only.</summary>
-    public void Steps(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Run.Step(1);
-            Engine.Input.BeginFrame();
-        }
-    }
+    public void Steps(int frames) => Run.Step(frames);
 
     public void Seconds(float seconds) => Steps((int)MathF.Round(seconds / Run.FrameSeconds));
 
