@@ -18,7 +18,14 @@ public sealed class CommandLine
           --scene NAME          open the named scene instead of the normal start ("showcase" shows the renderer)
           --no-shadows          draw without sun shadows
           --windowed WxH        window size in pixels, e.g. 1600x900 (default 1280x720)
+          --record FILE         write everything the game reads from the player to a replay file (see docs/replay.md)
+          --replay FILE         play a replay file back (its seed and starting saved state; with --data-dir that
+                                folder's settings are replaced by the recording's, otherwise they stay in memory);
+                                prints the state hash and exits 1 if the run differs from the recording
+          --bot                 let the automatic player play the game from the saved state through input only;
+                                prints one line per level
           --help                show this text
+        A replay that is not ours, cut short or of another format version is refused with exit code 2.
         """;
 
     /// <summary>Run without a window.</summary>
@@ -50,6 +57,15 @@ public sealed class CommandLine
 
     /// <summary>Window height in pixels.</summary>
     public int WindowHeight { get; private set; } = 720;
+
+    /// <summary>Where to write a replay of the run; null for none.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>A replay to play back instead of reading the devices; null for none.</summary>
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>The automatic player fills the input.</summary>
+    public bool Bot { get; private set; }
 
     /// <summary>Show the usage and exit.</summary>
     public bool Help { get; private set; }
@@ -87,6 +103,21 @@ public sealed class CommandLine
                 case "--no-shadows":
                     options.NoShadows = true;
                     break;
+                case "--bot":
+                    options.Bot = true;
+                    break;
+                case "--record":
+                {
+                    if (!TakeValue(args, ref i, arg, inlineValue, out string value, out error)) return false;
+                    options.RecordPath = value;
+                    break;
+                }
+                case "--replay":
+                {
+                    if (!TakeValue(args, ref i, arg, inlineValue, out string value, out error)) return false;
+                    options.ReplayPath = value;
+                    break;
+                }
                 case "--seconds":
                 {
                     if (!TakeValue(args, ref i, arg, inlineValue, out string value, out error)) return false;
@@ -137,11 +168,15 @@ public sealed class CommandLine
         }
         if (options.Headless && options.ScreenshotPath != null)
             return Fail(out error, "--screenshot needs a window and cannot be combined with --headless");
+        if (options.ReplayPath != null && (options.RecordPath != null || options.Bot))
+            return Fail(out error, "--replay plays a recording back and cannot be combined with --record or --bot");
+        if (options.Scene != null && (options.ReplayPath != null || options.RecordPath != null || options.Bot))
+            return Fail(out error, "--record, --replay and --bot play the game itself and cannot be combined with --scene");
         return true;
     }
 
     private static bool TakesValue(string option) =>
-        option is "--seconds" or "--seed" or "--data-dir" or "--screenshot" or "--scene" or "--windowed";
+        option is "--seconds" or "--seed" or "--data-dir" or "--screenshot" or "--scene" or "--windowed" or "--record" or "--replay";
 
     private static bool TakeValue(string[] args, ref int i, string option, string? inlineValue, out string value, out string error)
     {

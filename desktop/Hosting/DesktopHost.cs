@@ -29,11 +29,13 @@ internal sealed class DesktopHost
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 3;
         }
-        var engine = GameSetup.Create(_options, headless: false, out int exitCode);
+        var session = PlaySession.Prepare(_options, out int exitCode);
+        if (session == null) return exitCode;
+        var engine = GameSetup.Create(_options, headless: false, out exitCode, session, _options.ScreenshotPath != null ? FixedFrameSeconds : 0f);
         if (engine == null) return exitCode;
         try
         {
-            return RunWindow(engine);
+            return session.Finish(engine, RunWindow(engine, session));
         }
         finally
         {
@@ -41,12 +43,14 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Engine engine)
+    private int RunWindow(Engine engine, PlaySession session)
     {
         // raylib reports its own warnings (a missing sound card among them) at warning level; ours say the same more plainly.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, engine.App.ProductName);
+        // A replay draws at the size it was recorded at, so its clicks land where they did.
+        var (windowWidth, windowHeight) = session.ReplayWindow ?? (_options.WindowWidth, _options.WindowHeight);
+        Raylib.InitWindow(windowWidth, windowHeight, engine.App.ProductName);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Timberfort: the window could not be opened");
@@ -77,8 +81,20 @@ internal sealed class DesktopHost
                 int cap = screenshot != null ? 0 : Math.Max(0, engine.App.TargetFrameRate);
                 if (cap != frameCap) { Raylib.SetTargetFPS(cap); frameCap = cap; }
 
-                input.Feed(engine.Input);
-                engine.Frame(screenshot != null ? FixedFrameSeconds : Raylib.GetFrameTime());
+                float frame = screenshot != null ? FixedFrameSeconds : Raylib.GetFrameTime();
+                var source = session.Source;
+                if (source != null)
+                {
+                    engine.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    frame = source.Fill(engine.Input, frame);
+                }
+                else
+                {
+                    input.Feed(engine.Input);
+                }
+                session.BeforeFrame(engine, frame);
+                engine.Frame(frame);
+                session.AfterFrame(engine);
                 if (_options.NoShadows) render.Settings.ShadowsEnabled = false;
                 audio.Update(sound);
 
@@ -104,7 +120,7 @@ internal sealed class DesktopHost
                 Raylib.EndDrawing();
                 meshes.EndFrame();
                 textures.EndFrame();
-                if (last) break;
+                if (last || session.ReplayDone) break;
             }
         }
         finally

@@ -11,12 +11,13 @@ namespace Timberfort.Desktop.Hosting;
 internal static class GameSetup
 {
     /// <summary>The ready engine, or null with the exit code when the command line asked for something that does not exist.</summary>
-    public static Engine? Create(CommandLine options, bool headless, out int exitCode)
+    public static Engine? Create(CommandLine options, bool headless, out int exitCode, PlaySession? session = null, float fixedFrameSeconds = 0f)
     {
         exitCode = 0;
-        var engine = new Engine(options.Seed) { Headless = headless };
+        var engine = new Engine(session?.Seed ?? options.Seed) { Headless = headless };
         engine.App.Version = InformationalVersion();
-        engine.Store = SettingsStore.Open(options.DataDirectory ?? SettingsStore.DefaultDirectory());
+        engine.Store = session != null ? session.OpenStore() : SettingsStore.Open(options.DataDirectory ?? SettingsStore.DefaultDirectory());
+        session?.BeforeInstall(engine, fixedFrameSeconds);
         try
         {
             GameBoot.Install(engine);

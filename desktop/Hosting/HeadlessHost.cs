@@ -16,17 +16,25 @@ internal sealed class HeadlessHost
 
     public int Run()
     {
-        var engine = GameSetup.Create(_options, headless: true, out int exitCode);
+        var session = PlaySession.Prepare(_options, out int exitCode);
+        if (session == null) return exitCode;
+        var engine = GameSetup.Create(_options, headless: true, out exitCode, session, FrameSeconds);
         if (engine == null) return exitCode;
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; _stop = true; };
         float? seconds = _options.EffectiveSeconds;
-        while (!_stop && !(seconds.HasValue && TimeIsUp(engine.Clock, seconds.Value)))
+        var source = session.Source;
+        while (!_stop && !(seconds.HasValue && TimeIsUp(engine.Clock, seconds.Value)) && !session.ReplayDone)
         {
-            engine.Input.BeginFrame();
-            engine.Frame(FrameSeconds);
+            float frame = FrameSeconds;
+            if (source != null) frame = source.Fill(engine.Input, frame);
+            else engine.Input.BeginFrame();
+            session.BeforeFrame(engine, frame);
+            engine.Frame(frame);
+            session.AfterFrame(engine);
         }
+        int result = session.Finish(engine, 0);
         GameSetup.Shutdown(engine);
-        return 0;
+        return result;
     }
 
     /// <summary>Game time has reached the limit; while the game is paused, its unscaled time counts instead.</summary>

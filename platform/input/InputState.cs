@@ -68,6 +68,24 @@ public sealed class InputState
     /// <summary>Host or test: a key was pressed and released within one frame.</summary>
     public void TapKey(Key k) { _down[(int)k] = true; _up[(int)k] = true; }
 
+    /// <summary>Replay: sets a key's three flags exactly as they were recorded.</summary>
+    public void SetKeyState(Key k, bool held, bool down, bool up)
+    {
+        int i = (int)k;
+        _held[i] = held;
+        _down[i] = down;
+        _up[i] = up;
+    }
+
+    /// <summary>Replay: sets the primary button's three flags exactly as they were recorded.</summary>
+    public void SetPointerButtonState(bool held, bool down, bool up)
+    {
+        if (down) PointerOverUi = false;
+        PointerHeld = held;
+        PointerDown = down;
+        PointerUp = up;
+    }
+
     /// <summary>Host or test: the pointer moved to a position (delta computed from the last one unless given).</summary>
     public void SetPointer(Vector2 position, Vector2? delta = null)
     {

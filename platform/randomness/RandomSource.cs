@@ -32,6 +32,9 @@ public sealed class RandomSource
         return z ^ (z >> 31);
     }
 
+    /// <summary>The generator's whole state folded into 64 bits, for telling two runs apart; reading it draws nothing.</summary>
+    public ulong StateFingerprint => ((ulong)_s0 << 32 | _s1) ^ ((ulong)_s2 << 32 | _s3) * 0x9E3779B97F4A7C15UL;
+
     /// <summary>Next raw 32 bits.</summary>
     public uint NextUInt()
     {

@@ -17,6 +17,12 @@ public class CommandLineTests
         Assert.Equal("showcase", o.Scene);
         Assert.True(o.NoShadows);
         Assert.Equal((1600, 900), (o.WindowWidth, o.WindowHeight));
+
+        Assert.True(CommandLine.TryParse(["--bot", "--record", "run.tfr"], out o, out _));
+        Assert.True(o.Bot);
+        Assert.Equal("run.tfr", o.RecordPath);
+        Assert.True(CommandLine.TryParse(["--replay=bug.tfr"], out o, out _));
+        Assert.Equal("bug.tfr", o.ReplayPath);
     }
 
     [Fact]
@@ -42,6 +48,9 @@ public class CommandLineTests
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--screenshot needs a window and cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--replay plays a recording back and cannot be combined with --record or --bot", "--replay", "a.tfr", "--bot")]
+    [InlineData("--record, --replay and --bot play the game itself and cannot be combined with --scene", "--bot", "--scene", "arena")]
+    [InlineData("--record needs a value", "--record")]
     public void Bad_options_are_refused_with_a_reason(string reason, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string error));
