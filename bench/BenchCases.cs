@@ -7,5 +7,6 @@ public static partial class BenchCases
     {
         cases["nav"] = NavBench.Run;
         cases["physics"] = PhysicsBench.Run;
+        cases["firing"] = FiringBench.Run;
     }
 }

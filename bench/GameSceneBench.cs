@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Timberfort.Game;
 using Timberfort.Platform.Core;
 using Timberfort.Platform.Diagnostics;
@@ -6,37 +5,32 @@ using Timberfort.Platform.Diagnostics;
 namespace Timberfort.Bench;
 
 /// <summary>
-/// One headless frame of the real game scene once warm: microseconds and bytes allocated per
-/// frame, against an empty engine frame measured in the same run.
+/// The real game scene, headless, waiting for the first fight: per-frame time and bytes allocated once warm. A
+/// first run settles the JIT; three fresh runs are measured, each after the scene's start-up timers have run out.
 /// </summary>
 public static class GameSceneBench
 {
+    private const float Dt = 1f / 120f;
+    private const int Frames = 1200;
+
     public static void Run()
     {
         Log.MinimumLevel = LogLevel.Error;
+        Measure(new FrameStats());
+        Thread.Sleep(500); // lets the background JIT finish what the first run queued
+        var stats = new FrameStats();
+        for (int round = 0; round < 3; round++) Measure(stats);
+        Console.WriteLine($"game scene (headless, no drawing): 3 runs of {Frames} frames of {Dt * 1000:F2} ms after 5 s in the scene");
+        stats.Print("per frame, once warm");
+    }
+
+    private static void Measure(FrameStats stats)
+    {
         var engine = new Engine(42);
         GameBoot.Install(engine);
-        const float dt = 1f / 120f;
         // Loading screen, then the game scene, then a few seconds for every start-up timer to settle.
-        for (int i = 0; i < 120 * 8 && engine.Scenes.ActiveSceneName != GameBoot.GameScene; i++) engine.Frame(dt);
-        for (int i = 0; i < 120 * 5; i++) engine.Frame(dt);
-
-        const int frames = 1200;
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) engine.Frame(dt);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-
-        var empty = new Engine(1);
-        for (int i = 0; i < 60; i++) empty.Frame(dt);
-        var sw2 = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) empty.Frame(dt);
-        sw2.Stop();
-
-        double us = sw.Elapsed.TotalMilliseconds * 1000 / frames;
-        double baseUs = Math.Max(0.01, sw2.Elapsed.TotalMilliseconds * 1000 / frames);
-        Console.WriteLine($"game scene (headless, no drawing): {us:F1} µs per frame = {us / 8333.0 * 100:F2} % of a 120 Hz frame");
-        Console.WriteLine($"  {bytes / (double)frames:F1} bytes allocated per frame once warm; {us / baseUs:F0}x an empty engine frame");
+        for (int i = 0; i < 120 * 8 && engine.Scenes.ActiveSceneName != GameBoot.GameScene; i++) engine.Frame(Dt);
+        for (int i = 0; i < 120 * 5; i++) engine.Frame(Dt);
+        stats.Run(engine, Frames, Dt);
     }
 }

@@ -5,13 +5,27 @@ using Timberfort.Desktop.Rendering;
 using Timberfort.Platform.Core;
 using Timberfort.Platform.Rendering;
 using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Timberfort.RenderBench;
 
-/// <summary>Runs the loops and prints milliseconds per frame, bytes allocated per frame and the ratios.</summary>
-internal static class FrameBench
+/// <summary>
+/// Our renderer against a bare raylib loop drawing the same meshes with the same shaders into a picture of the
+/// same size, with and without the sun's shadow map. The loops run in turn, several rounds of each, all warm;
+/// the report gives min, median and p95 milliseconds per frame and the ratio of the medians.
+/// </summary>
+internal static unsafe class FrameBench
 {
-    private const int Width = 1280, Height = 720, WarmUp = 20;
+    private const int Width = 1280, Height = 720, WarmUp = 5, Rounds = 5;
+
+    private sealed class Loop
+    {
+        public required string Name;
+        public required Action Frame;
+        public readonly List<double> Ms = new();
+        public long Bytes;
+        public int Frames;
+    }
 
     public static int Run(int frames)
     {
@@ -25,13 +39,46 @@ internal static class FrameBench
         Raylib.SetTargetFPS(0);
         try
         {
-            Console.WriteLine($"{BenchScene.MeshCount} meshes, {BenchScene.TextCount} texts, {Width}x{Height}, {frames} frames each");
-            double bare = BareLoop(frames);
-            Console.WriteLine($"bare raylib (full size, no shadows):       {bare,7:F2} ms/frame");
-            var (plain, plainBytes) = OurLoop(frames, shadows: false, scale: 1f);
-            Console.WriteLine($"ours, full size, no shadows:               {plain,7:F2} ms/frame  {plainBytes,6:F0} B/frame  ratio {plain / bare:F2}");
-            var (game, gameBytes) = OurLoop(frames, shadows: true, scale: 0.75f);
-            Console.WriteLine($"ours, as the game draws (0.75, shadows):   {game,7:F2} ms/frame  {gameBytes,6:F0} B/frame  ratio {game / bare:F2}");
+            using var bare = new BareLoop();
+            using var plain = new OurLoop(shadows: false, scale: 1f);
+            using var shadowed = new OurLoop(shadows: true, scale: 1f);
+            using var game = new OurLoop(shadows: true, scale: 0.75f);
+            using var bareGame = new BareLoop(scale: 0.75f);
+            var loops = new[]
+            {
+                new Loop { Name = "bare raylib, no shadows", Frame = () => bare.Frame(false) },
+                new Loop { Name = "ours, no shadows", Frame = plain.Frame },
+                new Loop { Name = "bare raylib, shadows", Frame = () => bare.Frame(true) },
+                new Loop { Name = "ours, shadows", Frame = shadowed.Frame },
+                new Loop { Name = "bare raylib, 0.75 scale, shadows", Frame = () => bareGame.Frame(true) },
+                new Loop { Name = "ours as the game draws (0.75, shadows)", Frame = game.Frame },
+            };
+            // Every loop once, so each is compiled and its GPU objects exist before anything is measured.
+            foreach (var loop in loops) for (int f = 0; f < WarmUp * 3; f++) loop.Frame();
+            for (int round = 0; round < Rounds; round++)
+            {
+                foreach (var loop in loops)
+                {
+                    for (int f = 0; f < WarmUp; f++) loop.Frame();
+                    loop.Ms.EnsureCapacity(loop.Ms.Count + frames);
+                    long bytes = GC.GetAllocatedBytesForCurrentThread();
+                    for (int f = 0; f < frames; f++)
+                    {
+                        long start = Stopwatch.GetTimestamp();
+                        loop.Frame();
+                        loop.Ms.Add((Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency);
+                    }
+                    loop.Bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    loop.Frames += frames;
+                }
+            }
+
+            Console.WriteLine($"{BenchScene.MeshCount} meshes, {BenchScene.TextCount} texts, {Width}x{Height}; {Rounds} rounds of {frames} frames per loop, the loops in turn");
+            Console.WriteLine($"ours: {plain.DrawCount} meshes drawn, {shadowed.CasterCount} shadow casters, {plain.UiBatches} UI batches");
+            foreach (var loop in loops)
+                Console.WriteLine($"  {loop.Name,-40} min {P(loop.Ms, 0),6:F2}  median {P(loop.Ms, 0.5),6:F2}  p95 {P(loop.Ms, 0.95),6:F2} ms/frame  {loop.Bytes / (double)loop.Frames,7:F1} B/frame");
+            for (int i = 0; i < loops.Length; i += 2)
+                Console.WriteLine($"  ratio of medians, {loops[i + 1].Name} / {loops[i].Name}: {P(loops[i + 1].Ms, 0.5) / P(loops[i].Ms, 0.5):F2}");
         }
         finally
         {
@@ -40,74 +87,169 @@ internal static class FrameBench
         return 0;
     }
 
-    /// <summary>What a program using raylib directly would do: upload each mesh, draw each with the default material.</summary>
-    private static unsafe double BareLoop(int frames)
+    private static double P(List<double> samples, double p)
     {
-        var unique = new Dictionary<Timberfort.Platform.Graphics.MeshData, Mesh>();
-        var meshes = new GpuMeshCache();
-        foreach (var (data, _, _) in BenchScene.Parts)
-            if (!unique.ContainsKey(data) && meshes.TryGet(data, out var m)) unique[data] = m;
-        var material = Raylib.LoadMaterialDefault();
-        var forward = Vector3.Transform(Vector3.UnitZ, Timberfort.Platform.Objects.MathUtil.Euler(BenchScene.CameraPitch, 0, 0));
-        // raylib's camera is right-handed; mirror x so the picture matches ours.
-        var camera = new Camera3D(Mirror(BenchScene.CameraPosition), Mirror(BenchScene.CameraPosition + forward), Vector3.UnitY, BenchScene.FieldOfView, CameraProjection.Perspective);
-        var mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
-        var texts = new string[BenchScene.TextCount];
-        for (int i = 0; i < texts.Length; i++) texts[i] = BenchScene.Text(i);
-        var sw = new Stopwatch();
-        for (int f = 0; f < frames + WarmUp; f++)
+        var sorted = new List<double>(samples);
+        sorted.Sort();
+        return sorted[Math.Clamp((int)Math.Round(p * (sorted.Count - 1)), 0, sorted.Count - 1)];
+    }
+
+    /// <summary>
+    /// What a program using raylib directly would do: upload each mesh once, draw every mesh into the sun's depth
+    /// map, then every mesh with the lit shader into a picture of the window's size times the scale, lay that
+    /// over the window and draw the texts.
+    /// </summary>
+    private sealed class BareLoop : IDisposable
+    {
+        private readonly GpuMeshCache _meshes = new();
+        private readonly Mesh[] _mesh;
+        private readonly Matrix4x4[] _world;
+        private readonly RlColor[] _color;
+        private readonly string[] _texts;
+        private readonly RenderFrame _frame = new();
+        private readonly LitShader _lit;
+        private readonly Shader _depth;
+        private RlMaterial _litMaterial, _depthMaterial;
+        private readonly RenderTexture2D _target;
+        private readonly uint _shadowBuffer, _shadowDepth;
+        private readonly int _shadowSize, _width, _height;
+
+        public BareLoop(float scale = 1f)
         {
-            if (f == WarmUp) sw.Start();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(RlColor.SkyBlue);
-            Raylib.BeginMode3D(camera);
             var parts = BenchScene.Parts;
+            _mesh = new Mesh[parts.Count];
+            _world = new Matrix4x4[parts.Count];
+            _color = new RlColor[parts.Count];
             for (int i = 0; i < parts.Count; i++)
             {
                 var (data, color, world) = parts[i];
-                material.Maps[0].Color = new RlColor(color.R8, color.G8, color.B8, (byte)255);
-                Raylib.DrawMesh(unique[data], material, Matrix4x4.Transpose(world * mirror));
+                _meshes.TryGet(data, out _mesh[i]);
+                _world[i] = Matrix4x4.Transpose(world);
+                _color[i] = new RlColor(color.R8, color.G8, color.B8, (byte)255);
             }
-            Raylib.EndMode3D();
-            for (int i = 0; i < texts.Length; i++) Raylib.DrawText(texts[i], 10 + i % 5 * 250, 10 + i / 5 * 34, 22, RlColor.White);
-            Raylib.EndDrawing();
-        }
-        sw.Stop();
-        meshes.Dispose();
-        return sw.Elapsed.TotalMilliseconds / frames;
-    }
+            _texts = new string[BenchScene.TextCount];
+            for (int i = 0; i < _texts.Length; i++) _texts[i] = BenchScene.Text(i);
 
-    private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
-
-    /// <summary>The game's own path: engine frame, culling and sorting, shadow map, lit pass at the render scale, UI.</summary>
-    private static (double ms, double bytes) OurLoop(int frames, bool shadows, float scale)
-    {
-        var engine = BenchScene.BuildEngine(shadows, scale);
-        engine.Input.ScreenSize = new Vector2(Width, Height);
-        var meshes = new GpuMeshCache();
-        var textures = new GpuTextureCache();
-        var scene = new SceneRenderer(meshes, textures);
-        var ui = new UiPass(textures);
-        var render = engine.GetSystem<RenderSystem>();
-        var sw = new Stopwatch();
-        long bytes0 = 0;
-        for (int f = 0; f < frames + WarmUp; f++)
-        {
-            if (f == WarmUp) { sw.Start(); bytes0 = GC.GetAllocatedBytesForCurrentThread(); }
+            // The same camera and sun as our scene: take one frame's matrices from it.
+            var engine = BenchScene.BuildEngine(true, scale);
             engine.Frame(1f / 120f);
+            var system = engine.GetSystem<RenderSystem>();
+            system.BuildFrame(system.DrawingCamera!, (float)Width / Height, _frame);
+            _shadowSize = system.Settings.ShadowMapSize;
+
+            _lit = new LitShader(ShaderFiles.Load("lit")!.Value, owned: true);
+            _depth = ShaderFiles.Load("depth")!.Value;
+            _litMaterial = Raylib.LoadMaterialDefault();
+            _litMaterial.Shader = _lit.Shader;
+            _depthMaterial = Raylib.LoadMaterialDefault();
+            _depthMaterial.Shader = _depth;
+            _width = (int)MathF.Round(Width * scale);
+            _height = (int)MathF.Round(Height * scale);
+            _target = Raylib.LoadRenderTexture(_width, _height);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _shadowBuffer = Rlgl.LoadFramebuffer();
+            _shadowDepth = Rlgl.LoadTextureDepth(_shadowSize, _shadowSize, false);
+            Rlgl.FramebufferAttach(_shadowBuffer, _shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        }
+
+        public void Frame(bool shadows)
+        {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlColor.Black);
-            scene.Draw(render, Width, Height, scale, scale);
-            ui.Draw(engine);
+            if (shadows)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableFramebuffer(_shadowBuffer);
+                Rlgl.Viewport(0, 0, _shadowSize, _shadowSize);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.EnableDepthTest();
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(1);
+                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_frame.LightProjection));
+                Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_frame.LightView));
+                for (int i = 0; i < _mesh.Length; i++) Raylib.DrawMesh(_mesh[i], _depthMaterial, _world[i]);
+                Rlgl.DisableFramebuffer();
+            }
+            Raylib.BeginTextureMode(_target);
+            Raylib.ClearBackground(RlColor.SkyBlue);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_frame.Projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_frame.View));
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(0);
+            _lit.SetFrame(_frame, shadows, _shadowSize);
+            _lit.SetMesh(true, false, Vector3.Zero);
+            _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows
+                ? new Texture2D { Id = _shadowDepth, Width = _shadowSize, Height = _shadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale }
+                : default;
+            var albedo = &_litMaterial.Maps[(int)MaterialMapIndex.Albedo];
+            for (int i = 0; i < _mesh.Length; i++)
+            {
+                albedo->Color = _color[i];
+                Raylib.DrawMesh(_mesh[i], _litMaterial, _world[i]);
+            }
+            Rlgl.SetCullFace(1);
+            Rlgl.DisableDepthTest();
+            Raylib.EndTextureMode();
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, RlColor.White);
+            for (int i = 0; i < _texts.Length; i++) Raylib.DrawText(_texts[i], 10 + i % 5 * 250, 10 + i / 5 * 34, 22, RlColor.White);
             Raylib.EndDrawing();
-            meshes.EndFrame();
-            textures.EndFrame();
         }
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        scene.Dispose();
-        textures.Dispose();
-        meshes.Dispose();
-        return (sw.Elapsed.TotalMilliseconds / frames, (double)bytes / frames);
+
+        public void Dispose()
+        {
+            Raylib.MemFree(_litMaterial.Maps);
+            Raylib.MemFree(_depthMaterial.Maps);
+            _lit.Dispose();
+            Raylib.UnloadShader(_depth);
+            Raylib.UnloadRenderTexture(_target);
+            Rlgl.UnloadFramebuffer(_shadowBuffer);
+            _meshes.Dispose();
+        }
+    }
+
+    /// <summary>The game's own path: engine frame, culling and sorting, shadow map, lit pass at the render scale, UI.</summary>
+    private sealed class OurLoop : IDisposable
+    {
+        private readonly Engine _engine;
+        private readonly GpuMeshCache _meshes = new();
+        private readonly GpuTextureCache _textures = new();
+        private readonly SceneRenderer _scene;
+        private readonly UiPass _ui;
+        private readonly RenderSystem _render;
+        private readonly float _scale;
+
+        public OurLoop(bool shadows, float scale)
+        {
+            _scale = scale;
+            _engine = BenchScene.BuildEngine(shadows, scale);
+            _engine.Input.ScreenSize = new Vector2(Width, Height);
+            _scene = new SceneRenderer(_meshes, _textures);
+            _ui = new UiPass(_textures);
+            _render = _engine.GetSystem<RenderSystem>();
+        }
+
+        public int DrawCount => _scene.LastDrawCount;
+        public int CasterCount => _scene.LastCasterCount;
+        public int UiBatches => _ui.LastBatchCount;
+
+        public void Frame()
+        {
+            _engine.Frame(1f / 120f);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RlColor.Black);
+            _scene.Draw(_render, Width, Height, _scale, _scale);
+            _ui.Draw(_engine);
+            Raylib.EndDrawing();
+            _meshes.EndFrame();
+            _textures.EndFrame();
+        }
+
+        public void Dispose()
+        {
+            _scene.Dispose();
+            _textures.Dispose();
+            _meshes.Dispose();
+        }
     }
 }

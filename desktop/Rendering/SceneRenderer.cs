@@ -55,6 +55,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (opaque and transparent), for the benchmark.</summary>
     public int LastDrawCount { get; private set; }
 
+    /// <summary>Meshes drawn into the shadow map in the last frame.</summary>
+    public int LastCasterCount { get; private set; }
+
     /// <summary>
     /// Draws the world and lays it over the whole window. Call between BeginDrawing and the UI.
     /// </summary>
@@ -65,6 +68,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EnsureTarget(width, height);
         var camera = system.DrawingCamera;
         LastDrawCount = 0;
+        LastCasterCount = 0;
         if (camera == null)
         {
             Raylib.BeginTextureMode(_target);
@@ -86,6 +90,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int mapSize = system.Settings.ShadowMapSize;
         bool shadows = frame.ShadowsEnabled && _depthShader.HasValue && frame.ShadowCasters.Count > 0 &&
                        _shadow.Render(frame, mapSize, _meshes, _depthMaterial);
+        LastCasterCount = shadows ? frame.ShadowCasters.Count : 0;
 
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(RlConvert.ToRaylib(frame.Background.WithAlpha(1f)));

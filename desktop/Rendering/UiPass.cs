@@ -10,8 +10,12 @@ internal sealed class UiPass
 
     public UiPass(GpuTextureCache textures) { _textures = textures; }
 
+    /// <summary>Batches drawn in the last frame.</summary>
+    public int LastBatchCount { get; private set; }
+
     public void Draw(Engine engine)
     {
+        LastBatchCount = 0;
         var ui = engine.FindSystem<UiSystem>();
         if (ui == null) return;
         var list = ui.DrawList;
@@ -23,6 +27,7 @@ internal sealed class UiPass
             if (batch.VertexCount <= 0 || batch.FirstVertex < 0 || batch.FirstVertex + batch.VertexCount > vertices.Length) continue;
             var texture = batch.Texture != null ? _textures.Get(batch.Texture) : _textures.Get(batch.Atlas ?? ui.Atlas);
             UiRenderer.DrawTriangles(vertices.Slice(batch.FirstVertex, batch.VertexCount), texture);
+            LastBatchCount++;
         }
     }
 }
