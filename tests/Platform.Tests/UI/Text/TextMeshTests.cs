@@ -83,15 +83,17 @@ public class TextMeshTests
             _ = mesh.Vertices;
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        long bytes = AllocationProbe.SteadyState(() =>
         {
-            output.Clear();
-            TextLayout.Shared.Layout(text, font, 0, 0, 400, 300, settings, output);
-            mesh.SetText(text);
-            _ = mesh.Vertices;
-        }
+            for (int i = 0; i < 10; i++)
+            {
+                output.Clear();
+                TextLayout.Shared.Layout(text, font, 0, 0, 400, 300, settings, output);
+                mesh.SetText(text);
+                _ = mesh.Vertices;
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
     }
 }
