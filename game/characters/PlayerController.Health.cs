@@ -99,7 +99,10 @@ public partial class PlayerController
         var screen = cam.WorldToScreenPoint(DrawnPosition() - CameraDrawOffset(cam));
         if (screen.Z <= 0f || !float.IsFinite(screen.X) || !float.IsFinite(screen.Y)) return;
         float lift = InfoBarLift * canvas.Size.Y / InfoBarReferenceHeight;
-        infoObj.CanvasPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) - new Vector2(0f, lift);
+        var point = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) - new Vector2(0f, lift);
+        // Under a keep-clear layer the bar stays off the screen's panels and inside its edges.
+        var zone = Platform.UI.KeepClear.Above(infoObj.Transform.Parent);
+        infoObj.CanvasPosition = zone != null ? zone.Clear(infoObj, point) : point;
     }
 
     // The bar is placed again every frame from the drawn poses, so it rides along smoothly between steps.

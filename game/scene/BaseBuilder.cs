@@ -77,7 +77,7 @@ public static class BaseBuilder
     /// <summary>The bar and number floating over the base, faded in while it is damaged.</summary>
     private static void HealthBar(GameObject canvas, GameObject baseObject, Real_MainBase health)
     {
-        var bar = HudParts.Rect("BaseHealthBar", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 48f));
+        var bar = HudParts.Rect("BaseHealthBar", HudBuilder.WorldLayerOf(canvas), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 48f));
         var anchor = bar.GameObject.AddComponent<WorldAnchor>();
         anchor.Target = ModelKit.FindPart(baseObject.Transform, "Top") ?? baseObject.Transform;
         anchor.WorldOffset = ModelKit.FindPart(baseObject.Transform, "Top") != null ? Vector3.Zero : new Vector3(0f, BaseModel.FlagPoleTop + 0.6f, 0f);
@@ -112,7 +112,7 @@ public static class BaseBuilder
         ctx.Put("StartFight", starter.GameObject);
 
         // The prompt floats over the pad in the world and can be pressed too.
-        var prompt = HudParts.Rect("StartPrompt", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 56f));
+        var prompt = HudParts.Rect("StartPrompt", HudBuilder.WorldLayerOf(canvas), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 56f));
         var follow = prompt.GameObject.AddComponent<WorldAnchor>();
         follow.Target = pad.Transform;
         follow.WorldOffset = new Vector3(0f, 2.1f, 0f);

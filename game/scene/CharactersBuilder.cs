@@ -145,9 +145,8 @@ public static class CharactersBuilder
     {
         var back = pc.handpos ?? pc.Transform;
         var marker = ModelKit.Node("MaxIcon", back.GameObject, Vector3.Zero);
-        var badge = HudParts.Rect(pc.Name + "CarryFull", canvas, HudKit.Centre, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(92f, 40f));
         // World badges sit under the rest of the interface.
-        badge.Transform.SetAsFirstSibling();
+        var badge = HudParts.Rect(pc.Name + "CarryFull", HudBuilder.WorldLayerOf(canvas), HudKit.Centre, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(92f, 40f));
         badge.GameObject.AddComponent<WorldAnchor>().Target = marker.Transform;
         HudKit.Panel(badge, "UI/panel", CarryFullTint).RaycastTarget = false;
         HudParts.Text("Label", badge.GameObject, ProductionBuilder.MaxText, 24f, HudKit.Centre, new Vector2(0f, -1f), new Vector2(88f, 36f));
@@ -170,7 +169,7 @@ public static class CharactersBuilder
     /// <summary>The gunner's health bar and number, faded in while he is hurt.</summary>
     private static void InfoBar(GameObject canvas, PlayerController gunner)
     {
-        var info = HudParts.Rect("GunnerInfo", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 40f));
+        var info = HudParts.Rect("GunnerInfo", HudBuilder.WorldLayerOf(canvas), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 40f));
         var group = info.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;

@@ -69,8 +69,8 @@ public static class CombatBuilder
             ctx.Put("SpawnArea", camp);
         }
         var pool = new GameObject("EnemyPool");
-        var bars = HudKit.Fill("AttackerBars", canvas.Transform);
         // Under every other control of the screen: a crowd of bars never covers a button.
+        var bars = HudKit.Fill("AttackerBars", HudBuilder.WorldLayerOf(canvas).Transform);
         bars.Transform.SetAsFirstSibling();
 
         var go = new GameObject("EnemySpawner");

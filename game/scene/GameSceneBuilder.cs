@@ -45,6 +45,8 @@ public static class GameSceneBuilder
 
         // Now that the switch button and the base exist.
         TutorialBuilder.Wire(ctx, teach);
+        // Last: the labels over the world learn which panels to keep off.
+        ScreenLayoutBuilder.Build(ctx);
         Shell.ShellPreview.AttachFromEnvironment();
         Log.Info("Entered the game scene.");
     }

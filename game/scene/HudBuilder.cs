@@ -44,6 +44,35 @@ public static class HudBuilder
         var canvas = HudKit.Canvas("UIRoot", 0).GameObject;
         canvas.Tag = "UIRoot";
         ctx.Canvas = canvas;
+        // Labels over things in the world are drawn first, under every panel and button, and keep clear of them.
+        var layer = HudKit.Fill(WorldLayerName, canvas.Transform);
+        layer.GameObject.AddComponent<KeepClear>();
+        ctx.Put(WorldLayerName, layer.GameObject);
+        return canvas;
+    }
+
+    /// <summary>The name of the layer that holds the labels kept over objects in the world.</summary>
+    public const string WorldLayerName = "WorldLabels";
+
+    /// <summary>
+    /// The layer for labels kept over objects in the world (station needs, stock counts, pad hints, health bars): under
+    /// the rest of the interface, clear of its panels and the screen edges, and hidden while a weapon is manned.
+    /// </summary>
+    public static GameObject WorldLayer(SceneContext ctx)
+    {
+        EnsureCanvas(ctx);
+        return ctx.Get(WorldLayerName)!;
+    }
+
+    /// <summary>The world-label layer of <paramref name="canvas"/>, or the canvas itself where it has none.</summary>
+    public static GameObject WorldLayerOf(GameObject canvas)
+    {
+        var t = canvas.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.Name == WorldLayerName) return child;
+        }
         return canvas;
     }
 

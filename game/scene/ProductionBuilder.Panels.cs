@@ -106,9 +106,8 @@ public static partial class ProductionBuilder
     /// <summary>A screen element kept over <paramref name="target"/> + <paramref name="offset"/>; by default it stands on that point.</summary>
     private static RectTransform Anchored(GameObject canvas, string name, Transform target, Vector3 offset, Vector2 size, Vector2? pivot = null)
     {
-        var rt = HudParts.Rect(name, canvas, HudKit.Centre, pivot ?? new Vector2(0.5f, 1f), Vector2.Zero, size);
         // World panels sit under the rest of the interface.
-        rt.Transform.SetAsFirstSibling();
+        var rt = HudParts.Rect(name, HudBuilder.WorldLayerOf(canvas), HudKit.Centre, pivot ?? new Vector2(0.5f, 1f), Vector2.Zero, size);
         var anchor = rt.GameObject.AddComponent<WorldAnchor>();
         anchor.Target = target;
         anchor.WorldOffset = offset;

@@ -8,8 +8,8 @@ using Timberfort.Platform.UI.Text;
 namespace Timberfort.Game.Scene;
 
 /// <summary>
-/// The tutorial's hint box (a rounded panel at the top centre with the hint text) and the pointing hand, on a canvas
-/// above every other interface so the hand is never covered, and the tutorial manager that drives them.
+/// The tutorial's hint box (a rounded panel at the top centre with the hint text, under pop-up panels) and the pointing
+/// hand (on a canvas above every other interface so it is never covered), and the tutorial manager that drives them.
 /// </summary>
 public static class TutorialBuilder
 {
@@ -17,8 +17,11 @@ public static class TutorialBuilder
     public static TeachManager Build(SceneContext ctx)
     {
         var overlay = HudKit.Canvas("TutorialCanvas", 20).Transform;
+        // The hint box is over the game's own interface but under pop-up panels such as the upgrade panel, which it
+        // would otherwise hide; the hand stays on top of everything.
+        var hints = HudKit.Canvas("HintCanvas", 5).Transform;
 
-        var box = HudKit.Node("HintBox", overlay, HudKit.TopCentre, HudKit.TopCentre, new Vector2(0f, 84f), new Vector2(680f, 66f));
+        var box = HudKit.Node("HintBox", hints, HudKit.TopCentre, HudKit.TopCentre, new Vector2(0f, 84f), new Vector2(680f, 66f));
         HudKit.Panel(box, "UI/panel");
         box.GetComponent<Image>()!.RaycastTarget = false;
         var text = HudKit.Node("Text", box.Transform, HudKit.Centre, HudKit.Centre, new Vector2(0f, -2f), new Vector2(650f, 52f));

@@ -78,7 +78,9 @@ public static partial class WeaponsBuilder
             linker.gun = cannon;
             PadVolume(pad);
             (linker.fillObj, linker.fill) = PadRing(canvas, pad, "CannonPadRing");
-            cannon.loadUI = PadHint(canvas, pad, "CannonPadHint", CannonPadHint);
+            var hint = pad.AddComponent<PadLabel>();
+            hint.cannon = cannon;
+            hint.hint = PadHint(canvas, pad, "CannonPadHint", CannonPadHint);
         }
         else
         {

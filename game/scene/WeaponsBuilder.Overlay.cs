@@ -62,8 +62,7 @@ public static partial class WeaponsBuilder
     /// <summary>The ring over a pad that fills while the gunner waits on it; returns its container and its fill.</summary>
     private static (GameObject Holder, Image Fill) PadRing(GameObject canvas, GameObject pad, string name)
     {
-        var rt = HudParts.Rect(name, canvas, HudKit.Centre, HudKit.Centre, Vector2.Zero, new Vector2(92f, 92f));
-        rt.Transform.SetAsFirstSibling();
+        var rt = HudParts.Rect(name, HudBuilder.WorldLayerOf(canvas), HudKit.Centre, HudKit.Centre, Vector2.Zero, new Vector2(92f, 92f));
         var anchor = rt.GameObject.AddComponent<WorldAnchor>();
         anchor.Target = pad.Transform;
         anchor.WorldOffset = new Vector3(0f, 1.9f, 0f);
@@ -78,11 +77,10 @@ public static partial class WeaponsBuilder
         return (rt.GameObject, fill);
     }
 
-    /// <summary>A small label over a pad telling that the weapon can be manned there; the weapon hides it once manned.</summary>
+    /// <summary>A small label over a pad telling that the weapon can be manned there; it is hidden while the weapon is manned.</summary>
     private static GameObject PadHint(GameObject canvas, GameObject pad, string name, string text)
     {
-        var rt = HudParts.Rect(name, canvas, HudKit.Centre, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(290f, 36f));
-        rt.Transform.SetAsFirstSibling();
+        var rt = HudParts.Rect(name, HudBuilder.WorldLayerOf(canvas), HudKit.Centre, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(290f, 36f));
         var anchor = rt.GameObject.AddComponent<WorldAnchor>();
         anchor.Target = pad.Transform;
         anchor.WorldOffset = new Vector3(0f, 0.15f, -0.9f);

@@ -107,7 +107,9 @@ public static partial class WeaponsBuilder
             linker.gun = gun;
             PadVolume(pad);
             (linker.fillObj, linker.fill) = PadRing(canvas, pad, "GunPadRing" + k);
-            gun.loadUI = PadHint(canvas, pad, "GunPadHint" + k, GunPadHint);
+            var hint = pad.AddComponent<PadLabel>();
+            hint.gun = gun;
+            hint.hint = PadHint(canvas, pad, "GunPadHint" + k, GunPadHint);
         }
         else
         {

@@ -55,6 +55,9 @@ public sealed class OffscreenIndicators : Component
         set => _sprite = value;
     }
 
+    /// <summary>When set, each marker is moved off that zone's panels (and kept inside its edge margin) after it is placed.</summary>
+    public KeepClear? Clearance { get; set; }
+
     /// <summary>Number of registered objects.</summary>
     public int Count => _entries.Count;
 
@@ -132,6 +135,8 @@ public sealed class OffscreenIndicators : Component
         float scale = rect?.Canvas?.ScaleFactor ?? 1f;
         if (!(scale > 1e-6f) || !float.IsFinite(scale)) scale = 1f;
         float margin = _margin * scale;
+        var clearance = Clearance != null && !Clearance.IsDestroyed ? Clearance : null;
+        Vector2 canvasSize = rect?.Canvas?.Size ?? Vector2.Zero;
 
         int used = 0;
         for (int i = _entries.Count - 1; i >= 0; i--)
@@ -143,6 +148,7 @@ public sealed class OffscreenIndicators : Component
             var point = entry.Target.Position + entry.Options.Offset;
             var screen = camera.WorldToScreenPoint(point);
             if (!EdgePlacement.TryPlace(screen, camera.PixelSize, margin, out var position, out float angle)) continue;
+            if (clearance != null) position = clearance.Clear(position / scale, entry.Options.Size ?? _markerSize, new Vector2(0.5f, 0.5f), canvasSize) * scale;
 
             var marker = Marker(used++);
             entry.Marker = marker;

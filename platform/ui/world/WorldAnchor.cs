@@ -9,12 +9,16 @@ namespace Timberfort.Platform.UI;
 /// position of <see cref="Target"/> (plus <see cref="WorldOffset"/> in the world), then moves it by
 /// <see cref="ScreenOffset"/> canvas units. While the point is behind the camera, or the target is gone or
 /// inactive, the element and everything under it are neither drawn nor pressable. The projection is
-/// <see cref="Projector"/> when set, else <see cref="UiSystem.MainProjector"/>.
+/// <see cref="Projector"/> when set, else <see cref="UiSystem.MainProjector"/>. Under a <see cref="KeepClear"/> the
+/// element is then moved off that zone's panels and inside the canvas edges.
 /// </summary>
 public sealed class WorldAnchor : Component
 {
     private RectTransform? _rectTransform;
     private bool _warnedNoProjector;
+    private KeepClear? _zone;
+    private Transform? _zoneParent;
+    private bool _zoneFound;
 
     /// <summary>The object to follow.</summary>
     public Transform? Target { get; set; }
@@ -58,6 +62,8 @@ public sealed class WorldAnchor : Component
                  && Matrix3x2.Invert(parentToCanvas, out Matrix3x2 canvasToParent))
         {
             Vector2 canvasPoint = pixels / scaleFactor + ScreenOffset;
+            KeepClear? zone = Zone();
+            if (zone != null) canvasPoint = zone.Clear(canvasPoint, rt.SizeDelta, rt.Pivot, Engine.Input.ScreenSize / scaleFactor);
             Vector2 local = Vector2.Transform(canvasPoint, canvasToParent);
             rt.AnchoredPosition = local - RectMath.AnchorReference(rt, parentRect);
             visible = true;
@@ -65,5 +71,18 @@ public sealed class WorldAnchor : Component
 
         rt.HiddenByAnchor = !visible;
         IsVisible = visible;
+    }
+
+    /// <summary>The keep-clear zone above this element, looked up again only when the element moves to another parent.</summary>
+    private KeepClear? Zone()
+    {
+        Transform? parent = Transform.Parent;
+        if (!_zoneFound || parent != _zoneParent || (_zone != null && _zone.IsDestroyed))
+        {
+            _zone = KeepClear.Above(parent);
+            _zoneParent = parent;
+            _zoneFound = true;
+        }
+        return _zone;
     }
 }

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Timberfort.Game.Combat;
+using Timberfort.Game.Scene;
+using Timberfort.Platform.Objects;
+using Timberfort.Platform.UI;
+using Xunit;
+
+namespace Timberfort.Game.Tests.Integration;
+
+/// <summary>
+/// The labels the real game scene keeps over the world: off the screen's panels and inside its edges wherever the
+/// characters stand, gone while a weapon is manned, and the weapon pads' hints back once the weapon is left.
+/// </summary>
+public class ScreenLayoutTests
+{
+    private static List<WorldAnchor> Labels(GameRun game)
+    {
+        var all = new List<WorldAnchor>();
+        game.Engine.Objects.FindAll(all, includeInactive: true);
+        var layer = Layer(game).Transform;
+        return all.FindAll(a => IsUnder(a.Transform, layer));
+    }
+
+    private static GameObject Layer(GameRun game)
+    {
+        var all = new List<KeepClear>();
+        game.Engine.Objects.FindAll(all, includeInactive: true);
+        return all.Find(z => z.Name == HudBuilder.WorldLayerName)!.GameObject;
+    }
+
+    private static bool IsUnder(Transform? t, Transform root)
+    {
+        for (; t != null; t = t.Parent) if (t == root) return true;
+        return false;
+    }
+
+    private static bool Overlaps(UiRect a, UiRect b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+
+    [Theory]
+    [InlineData("home", false)]
+    [InlineData("CannonPad", false)]
+    [InlineData("Relay", false)]
+    [InlineData("Factory", true)]
+    [InlineData("WeaponStation", true)]
+    public void Labels_stay_off_the_panels_and_inside_the_screen(string spot, bool asLumberjack)
+    {
+        using var game = new GameRun();
+        game.Boot();
+        if (asLumberjack) game.Switch.切换();
+        var walker = asLumberjack ? game.Lumberjack : game.Gunner;
+        if (spot != "home")
+        {
+            var at = game.Engine.Objects.Find(spot)!.Transform.Position;
+            walker.Transform.Position = new Vector3(at.X, walker.Transform.Position.Y, at.Z + 1.2f);
+        }
+        game.Seconds(1.5f);
+
+        var zone = Layer(game).GetComponent<KeepClear>()!;
+        var panels = zone.Panels.FindAll(p => p.GameObject.ActiveInHierarchy && p.Name != "ControlledCharacterBox");
+        Assert.Contains(panels, p => p.Name == "SwitchButton");
+        var screen = new UiRect(0f, 0f, 1280f, 720f);
+        var wrong = new List<string>();
+        int shown = 0;
+        foreach (var label in Labels(game))
+        {
+            if (!label.IsVisible) continue;
+            shown++;
+            var rect = label.GetComponent<RectTransform>()!.CanvasRect;
+            if (rect.Left < screen.Left - 0.5f || rect.Top < screen.Top - 0.5f || rect.Right > screen.Right + 0.5f || rect.Bottom > screen.Bottom + 0.5f)
+                wrong.Add($"{label.Name} leaves the screen at {rect}");
+            foreach (var panel in panels)
+                if (Overlaps(rect, panel.CanvasRect)) wrong.Add($"{label.Name} {rect} covers {panel.Name} {panel.CanvasRect}");
+        }
+        Assert.True(shown > 0, "no label over the world was shown");
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+    }
+
+    [Fact]
+    public void Manning_a_weapon_hides_every_world_label_and_leaving_brings_the_pad_hint_back()
+    {
+        using var game = new GameRun();
+        game.Boot();
+        game.Seconds(1f);
+        var cannon = FindCannon(game);
+        var hint = game.Engine.Objects.Find("CannonPadHint")!;
+        var info = game.Engine.Objects.Find("GunnerInfo")!;
+        Assert.True(hint.ActiveInHierarchy);
+
+        cannon.进入FPS开枪视角();
+        game.Steps(2);
+        var shown = Labels(game).FindAll(a => a.IsVisible).ConvertAll(a => a.Name);
+        Assert.Empty(shown);
+        Assert.False(Layer(game).ActiveInHierarchy);
+        Assert.False(info.ActiveInHierarchy, "the gunner's health bar shows in the cannon view");
+
+        cannon.退出视角();
+        game.Steps(2);
+        Assert.True(hint.ActiveInHierarchy, "the cannon pad's hint did not come back");
+        Assert.True(hint.GetComponent<WorldAnchor>()!.IsVisible);
+        Assert.True(info.ActiveInHierarchy);
+    }
+
+    private static StaticCannon FindCannon(GameRun game)
+    {
+        var all = new List<StaticCannon>();
+        game.Engine.Objects.FindAll(all, includeInactive: true);
+        return all[0];
+    }
+}
