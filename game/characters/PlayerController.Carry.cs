@@ -26,6 +26,22 @@ public partial class PlayerController : ICarryUser
     /// <summary>Ammunition kind of the pistol's boxes.</summary>
     public const int PistolAmmoKind = 0;
 
+    /// <summary>The Sapper Capacity upgrade entry: the most boxes the lumberjack carries.</summary>
+    public const int CapacityEntry = 3;
+
+    /// <summary>The Throw Speed upgrade entry: how quickly boxes are taken and thrown.</summary>
+    public const int ThrowSpeedEntry = 5;
+
+    /// <summary>The Sapper's capacity at the first level, at which he carries <see cref="最多一次搬运"/> boxes.</summary>
+    public const float FirstCapacity = 65f;
+
+    /// <summary>The interval between boxes and a box's flight, times the first level's throw speed (1.1): 0.1 s and 0.4 s there.</summary>
+    public const float BaseBoxInterval = 0.11f;
+    public const float BaseBoxFlight = 0.44f;
+
+    /// <summary>How long a box takes between a stack and the back at the current throw speed.</summary>
+    public float boxFlightSeconds = BoxFlightSeconds;
+
     private Action<GameObject>? _boxLanded;
     private bool _reportedNoHandpos, _reportedNoPistol;
 
@@ -46,17 +62,34 @@ public partial class PlayerController : ICarryUser
         else if (this.carry == carry) this.carry = null;
     }
 
-    /// <summary>Standing at a point that gives boxes, takes one every interval until the stack is full.</summary>
+    /// <summary>
+    /// Standing at a point that gives boxes, takes one every interval until the stack is full. At the relay the
+    /// gunner takes only boxes that his pistol or a built gun can use, and first gives back any box on his back
+    /// that nothing can use, so his stack never fills with boxes he cannot deliver.
+    /// </summary>
     public void 持续监测是否在拿取()
     {
         DropLostBoxes();
         var point = carry;
-        if (moveing || !搬运ing || point == null || ammoBoxes.Count >= 最多一次搬运) return;
+        if (moveing || !搬运ing || point == null) return;
+        int mask = Carry.AnyKind;
+        int giveBack = -1;
+        if (IsGunner && point.中转站)
+        {
+            mask = UsableKinds();
+            giveBack = TopBoxNotIn(mask);
+        }
+        if (giveBack < 0 && ammoBoxes.Count >= CarryLimit) return;
         curTakeRate += Time.DeltaTime;
         if (curTakeRate < 拿取子弹箱间隔) return;
         curTakeRate = 0f;
 
-        var go = point.拿取一个箱子();
+        if (giveBack >= 0)
+        {
+            GiveBack(point, giveBack);
+            return;
+        }
+        var go = point.拿取一个箱子(mask);
         if (go == null || go.IsDestroyed) return;
         var box = go.GetComponent<AmmoBox>();
         if (box == null)
@@ -65,8 +98,46 @@ public partial class PlayerController : ICarryUser
             return;
         }
         go.Transform.SetParent(Back(), worldPositionStays: true);
-        ThrowAnim(go, Slot(ammoBoxes.Count), BoxFlightSeconds);
+        ThrowAnim(go, Slot(ammoBoxes.Count), boxFlightSeconds);
         ammoBoxes.Add(box);
+        SaveCarried();
+    }
+
+    /// <summary>
+    /// The kinds of ammunition the gunner can use, as a mask (bit k for kind k): the pistol's while he has a gun
+    /// that pistol boxes refill, and each mounted gun's once the weapon station has built it.
+    /// </summary>
+    public int UsableKinds()
+    {
+        int mask = 0;
+        if (curWeapon is IRefillableWeapon && !curWeapon.IsDestroyed) mask |= 1 << PistolAmmoKind;
+        var store = Engine.Store;
+        for (int k = 1; k <= WeaponMakeStation.WeaponCount; k++)
+            if (store.GetInt(WeaponMakeStation.WeaponKey(k)) == 1) mask |= 1 << k;
+        return mask;
+    }
+
+    // The highest carried box whose kind is not in the mask, or −1.
+    private int TopBoxNotIn(int mask)
+    {
+        for (int i = ammoBoxes.Count - 1; i >= 0; i--)
+        {
+            var box = ammoBoxes[i];
+            if (box != null && !box.IsDestroyed && !Carry.Accepts(mask, box.ammoID)) return i;
+        }
+        return -1;
+    }
+
+    // Throws carried box <paramref name="index"/> back onto the relay, where the lumberjack's boxes wait too.
+    private void GiveBack(Carry point, int index)
+    {
+        var box = ammoBoxes[index];
+        box.Transform.SetParent(point.putpos ?? point.Transform, worldPositionStays: true);
+        ThrowAnim(box.GameObject, Slot(point.ammoBoxes.Count), boxFlightSeconds);
+        ammoBoxes.RemoveAt(index);
+        point.增加一箱子子弹(box);
+        刷新箱子排列();
+        SaveCarried();
     }
 
     /// <summary>Standing at a point that takes boxes, throws one every interval, each a little sooner than the last.</summary>
@@ -95,11 +166,13 @@ public partial class PlayerController : ICarryUser
             {
                 var box = ammoBoxes[index];
                 box.Transform.SetParent(put, worldPositionStays: true);
-                ThrowAnim(box.GameObject, Slot(point.ammoBoxes.Count), BoxFlightSeconds);
-                point.ammoBoxes.Add(box);
+                ThrowAnim(box.GameObject, Slot(point.ammoBoxes.Count), boxFlightSeconds);
                 box.SetFanilCarry(point);
-                SpeedUpThrows();
                 ammoBoxes.RemoveAt(index);
+                // The gun's point counts (and saves) the box at once, so a box thrown just before quitting is kept.
+                point.增加一箱子子弹(box);
+                SpeedUpThrows();
+                SaveCarried();
             }
             刷新箱子排列();
             curTakeRate = 0f;
@@ -110,10 +183,11 @@ public partial class PlayerController : ICarryUser
             int top = ammoBoxes.Count - 1;
             var box = ammoBoxes[top];
             box.Transform.SetParent(put, worldPositionStays: true);
-            ThrowAnim(box.GameObject, Slot(point.ammoBoxes.Count), BoxFlightSeconds);
-            point.增加一箱子子弹(box);
+            ThrowAnim(box.GameObject, Slot(point.ammoBoxes.Count), boxFlightSeconds);
             ammoBoxes.RemoveAt(top);
+            point.增加一箱子子弹(box);
             SpeedUpThrows();
+            SaveCarried();
         }
     }
 
@@ -142,11 +216,12 @@ public partial class PlayerController : ICarryUser
     private void UpdateCarryMarker()
     {
         if (maxIcon == null) return;
-        bool full = ammoBoxes.Count >= 最多一次搬运 && 最多一次搬运 > 0;
+        int limit = CarryLimit;
+        bool full = ammoBoxes.Count >= limit && limit > 0;
         if (full)
         {
             if (!maxIcon.ActiveSelf) maxIcon.SetActive(true);
-            var top = ammoBoxes[最多一次搬运 - 1].Transform.LocalPosition;
+            var top = ammoBoxes[limit - 1].Transform.LocalPosition;
             var p = maxIcon.Transform.LocalPosition;
             maxIcon.Transform.LocalPosition = new Vector3(p.X, top.Y + MaxIconLift, p.Z);
         }
@@ -172,6 +247,7 @@ public partial class PlayerController : ICarryUser
                 ammoBoxes.RemoveAt(index);
                 Engine.Destroy(go);
                 刷新箱子排列();
+                SaveCarried();
                 return;
             }
             if (!_reportedNoPistol) Log.Warning($"{Name} has no pistol to load; pistol ammo boxes stay on his back.");
@@ -186,11 +262,17 @@ public partial class PlayerController : ICarryUser
     // Boxes destroyed by something else while on the back leave the stack.
     private void DropLostBoxes()
     {
+        bool lost = false;
         for (int i = ammoBoxes.Count - 1; i >= 0; i--)
         {
             var box = ammoBoxes[i];
-            if (box == null || box.IsDestroyed) ammoBoxes.RemoveAt(i);
+            if (box == null || box.IsDestroyed)
+            {
+                ammoBoxes.RemoveAt(i);
+                lost = true;
+            }
         }
+        if (lost) SaveCarried();
     }
 
     private Transform Back()

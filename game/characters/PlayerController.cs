@@ -95,11 +95,13 @@ public partial class PlayerController : Component
         InvokeRepeating(nameof(获取自身移动速度), 0.1f, 0.5f);
         curHP = MaxHP;
         _shownHp = float.NaN;
+        加载背上的箱子();
     }
 
     /// <summary>Refreshes speed, maximum health and regeneration from the upgrades.</summary>
     public void 获取自身移动速度()
     {
+        刷新搬运数值();
         if (IsGunner)
         {
             speed = UpgradeValues.Get(4, 1) + 2f;

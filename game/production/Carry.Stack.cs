@@ -19,26 +19,43 @@ public partial class Carry
     // overwritten by the empty stack.
     private bool _keepSavedTotal;
 
+    /// <summary>Every kind of ammunition, as a mask for <see cref="拿取一个箱子(int)"/>.</summary>
+    public const int AnyKind = -1;
+
     /// <summary>
     /// Hands over the top box, or null when there is none. The relay gives its own top box; every other point
     /// gives the top box of its factory's stack, which lowers the factory's saved count.
     /// </summary>
-    public GameObject? 拿取一个箱子()
+    public GameObject? 拿取一个箱子() => 拿取一个箱子(AnyKind);
+
+    /// <summary>
+    /// Hands over the highest box whose kind is in <paramref name="kindMask"/> (bit k for kind k), or null when
+    /// there is none: a character takes only what it has a use for, and the boxes above close the gap.
+    /// </summary>
+    public GameObject? 拿取一个箱子(int kindMask)
     {
         if (中转站)
         {
-            if (ammoBoxes.Count == 0) return null;
-            var top = ammoBoxes[^1];
-            ammoBoxes.RemoveAt(ammoBoxes.Count - 1);
-            // A storing relay saves the smaller total at once, so a box taken never comes back after a restart.
-            if (启用存储) 获取当前子弹数();
-            return top.GameObject;
+            for (int i = ammoBoxes.Count - 1; i >= 0; i--)
+            {
+                var box = ammoBoxes[i];
+                if (box == null || box.IsDestroyed || !Accepts(kindMask, box.ammoID)) continue;
+                ammoBoxes.RemoveAt(i);
+                if (i < ammoBoxes.Count) CloseGaps();
+                // A storing relay saves the smaller total at once, so a box taken never comes back after a restart.
+                if (启用存储) 获取当前子弹数();
+                return box.GameObject;
+            }
+            return null;
         }
-        if (station == null || station.ammoBoxes.Count == 0) return null;
-        var box = station.ammoBoxes[^1];
-        station.更新存储_减少一个(box);
-        return box.GameObject;
+        if (station == null || station.ammoBoxes.Count == 0 || !Accepts(kindMask, station.制作的ammoID)) return null;
+        var top = station.ammoBoxes[^1];
+        station.更新存储_减少一个(top);
+        return top.GameObject;
     }
+
+    /// <summary>Whether <paramref name="kind"/> is in <paramref name="kindMask"/>.</summary>
+    public static bool Accepts(int kindMask, int kind) => kind >= 0 && kind < 31 && (kindMask & (1 << kind)) != 0;
 
     /// <summary>Puts a box on top of the stack and counts the bullets again.</summary>
     public void 增加一箱子子弹(AmmoBox? box)
@@ -76,20 +93,24 @@ public partial class Carry
     public int 获取当前子弹数()
     {
         int sum = 0;
+        if (按种类存储) Array.Clear(_kindSums);
         for (int i = 0; i < ammoBoxes.Count; i++)
         {
             var box = ammoBoxes[i];
-            if (box != null && !box.IsDestroyed) sum += box.curBullet;
+            if (box == null || box.IsDestroyed) continue;
+            sum += box.curBullet;
+            if (按种类存储 && (uint)box.ammoID < AmmoKinds) _kindSums[box.ammoID] += box.curBullet;
         }
         if (!启用存储) return sum;
+        int kept = 按种类存储 ? SaveKinds() : sum;
         if (_keepSavedTotal && sum == 0) return sum;
         _keepSavedTotal = false;
         var store = Engine.Store;
-        if (!store.TryGetInt(saveStr, out int saved) || saved != sum) store.SetInt(saveStr, sum);
-        if (leftAmmoText != null && sum != _shownTotal)
+        if (!store.TryGetInt(saveStr, out int saved) || saved != kept) store.SetInt(saveStr, kept);
+        if (leftAmmoText != null && kept != _shownTotal)
         {
-            _shownTotal = sum;
-            leftAmmoText.Text = sum.ToString(CultureInfo.InvariantCulture);
+            _shownTotal = kept;
+            leftAmmoText.Text = kept.ToString(CultureInfo.InvariantCulture);
         }
         return sum;
     }
@@ -108,8 +129,13 @@ public partial class Carry
     public void 初始化子弹箱子数量()
     {
         _stackBuilt = true;
+        if (按种类存储 && RebuildKinds()) return;
         int total = Engine.Store.GetInt(saveStr);
-        if (total <= 0) return;
+        if (total <= 0)
+        {
+            if (按种类存储) 获取当前子弹数();
+            return;
+        }
 
         var template = station != null ? station.ammoBoxPrefab : ammoBoxPrefab;
         int per = station != null ? station.每组多少发子弹 : 每箱子弹数;

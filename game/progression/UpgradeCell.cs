@@ -104,8 +104,9 @@ public class UpgradeCell : Component
         Engine.Store.SetInt(saveStr, level + 1);
         UpgradeSystem.instance?.刷新所有词条();
         if (lvText != null) Pop.In(lvText.Transform);
-        // The base heals to its maximum as then known; the raised maximum reaches it at its next refresh.
-        if (人物编号 == 8) Real_MainBase.inatance?.恢复全部血量();
+        // The base takes its raised maximum at once; outside a fight it heals to it, during one the health
+        // bought is added to what it has left.
+        if (人物编号 == 8) Real_MainBase.inatance?.BaseHealthBought();
     }
 
     private static long Money() => SaveManager.instance?.MyMoney() ?? 0;

@@ -71,6 +71,23 @@ public class Real_MainBase : Component
         curHP = MaxHP;
     }
 
+    /// <summary>
+    /// A Base Health level was just bought: the new maximum counts at once. Outside a fight the base heals to it;
+    /// during one the bought health is added to what the base has left.
+    /// </summary>
+    public void BaseHealthBought()
+    {
+        float before = MaxHP;
+        更新数据();
+        var rounds = RoundManager.instance;
+        if (rounds != null && rounds.当前状态 == RoundManager.战斗状态.战斗中)
+        {
+            if (MaxHP > before && curHP > 0f) curHP = MathF.Min(MaxHP, curHP + (MaxHP - before));
+            return;
+        }
+        恢复全部血量();
+    }
+
     /// <summary>Takes the maximum health from the base upgrade; the current health is left alone.</summary>
     public void 更新数据() => MaxHP = UpgradeValues.Get(8, 1);
 

@@ -13,26 +13,26 @@ using Timberfort.Platform.Physics;
 namespace Timberfort.Game.Scene;
 
 /// <summary>
-/// Production on the map: the ammo factory with its pick-up point, the relay point, the weapon build station,
-/// and the carry points beside the three guns, each with its panel floating over it. The guns and their carry
-/// points stay hidden until the weapon build station has built them; the camera director learns of them in
-/// <see cref="WireUnlockTour"/>.
+/// Production on the map: one ammo factory per kind of ammunition, each with its pick-up point, the relay point,
+/// the weapon build station, and the carry points beside the three guns, each with its panel floating over it.
+/// The guns and their carry points stay hidden until the weapon build station has built them; the camera
+/// director learns of them in <see cref="WireUnlockTour"/>.
 /// </summary>
 public static partial class ProductionBuilder
 {
-    /// <summary>The factory's key prefix.</summary>
+    /// <summary>The machine-gun factory's key prefix.</summary>
     public const string FactorySaveKey = "factory1";
 
-    /// <summary>The factory makes the first gun's ammunition.</summary>
+    /// <summary>The machine-gun factory makes the first gun's ammunition.</summary>
     public const int FactoryAmmoKind = 1;
     public const string FactoryAmmoName = "Gun Ammo";
     public const int BulletsPerBox = 50;
     public const float MakeSeconds = 2f;
 
-    /// <summary>The second factory's key prefix.</summary>
+    /// <summary>The bazooka factory's key prefix.</summary>
     public const string Factory2SaveKey = "factory2";
 
-    /// <summary>The second factory makes the bazooka's ammunition.</summary>
+    /// <summary>The bazooka factory makes the second gun's ammunition.</summary>
     public const int Factory2AmmoKind = 2;
     public const string Factory2AmmoName = "Bazooka Ammo";
 
@@ -41,11 +41,33 @@ public static partial class ProductionBuilder
 
     public static readonly string[] WeaponNames = { "Machine Gun", "Bazooka", "Heavy Gun" };
 
-    /// <summary>The units of each resource one box of gun ammunition costs.</summary>
-    public static List<Res> FactoryRecipe() => new() { new Res(资源类型.木头, 3, 1) };
+    /// <summary>
+    /// The factories of the yard, by kind of ammunition: the pistol's (kind 0), then one per mounted gun. Wood
+    /// comes from the forest and coins from the attackers, so the early kinds cost wood alone and the heavy
+    /// weapons' rounds also cost a few coins. A box holds roughly a quarter of a minute of its weapon's fire:
+    /// the pistol shoots every half second, the machine gun five times a second, the bazooka every 1.5 s and
+    /// the heavy gun every 2 s.
+    /// </summary>
+    public static readonly FactoryLine[] Factories =
+    {
+        new(0, "Factory0", "AmmoFactory0", "FactoryPickup0", "FactoryPickupPoint0", "factory0", "Pistol Ammo", 30, 1.5f,
+            new[] { new Res(资源类型.木头, 2, 1) }, WorldLayout.Factory0, WorldLayout.Factory0Yaw),
+        new(FactoryAmmoKind, "Factory", "AmmoFactory", "FactoryPickup", "FactoryPickupPoint", FactorySaveKey, FactoryAmmoName,
+            BulletsPerBox, MakeSeconds, new[] { new Res(资源类型.木头, 3, 1) }, WorldLayout.Factory, WorldLayout.FactoryYaw),
+        new(Factory2AmmoKind, "Factory2", "AmmoFactory2", "FactoryPickup2", "FactoryPickupPoint2", Factory2SaveKey, Factory2AmmoName,
+            10, 2.5f, new[] { new Res(资源类型.木头, 4, 1), new Res(资源类型.金币, 1, 3) }, WorldLayout.Factory2, WorldLayout.FactoryYaw),
+        new(3, "Factory3", "AmmoFactory3", "FactoryPickup3", "FactoryPickupPoint3", "factory3", "Heavy Gun Ammo", 10, 3f,
+            new[] { new Res(资源类型.木头, 6, 1), new Res(资源类型.金币, 2, 3) }, WorldLayout.Factory3, WorldLayout.FactoryYaw),
+    };
 
-    /// <summary>The units of each resource one box of bazooka ammunition costs: more wood and a few coins.</summary>
-    public static List<Res> Factory2Recipe() => new() { new Res(资源类型.木头, 5, 1), new Res(资源类型.金币, 2, 3) };
+    /// <summary>The factory line making ammunition kind <paramref name="kind"/>, or null.</summary>
+    public static FactoryLine? LineOf(int kind) => Array.Find(Factories, f => f.Kind == kind);
+
+    /// <summary>The units of each resource one box of gun ammunition costs.</summary>
+    public static List<Res> FactoryRecipe() => LineOf(FactoryAmmoKind)!.NewRecipe();
+
+    /// <summary>The units of each resource one box of bazooka ammunition costs: more wood and a coin.</summary>
+    public static List<Res> Factory2Recipe() => LineOf(Factory2AmmoKind)!.NewRecipe();
 
     /// <summary>
     /// What weapon <paramref name="k"/> costs. The forest gives wood and the attackers give coins (the money), so
@@ -62,44 +84,35 @@ public static partial class ProductionBuilder
     public static string GunCarryKey(int k) => "wp_carry_" + k;
 
     /// <summary>
-    /// Builds the stations and carry points on the world's places. Names "AmmoFactory", "FactoryPickupPoint",
-    /// "AmmoFactory2", "FactoryPickupPoint2", "RelayPoint", "WeaponMakeStation" and "GunCarryPoint1" … "3" in the
-    /// context. The second factory stands at <see cref="WorldLayout.Factory2"/> when the world has a factory yard.
+    /// Builds the stations and carry points on the world's places. Names each factory's station and pick-up
+    /// point (<see cref="FactoryLine.Name"/>, <see cref="FactoryLine.PickupName"/>), "RelayPoint",
+    /// "WeaponMakeStation" and "GunCarryPoint1" … "3" in the context. A world that has the main factory
+    /// ("Factory") but not the others gets them at their places in <see cref="WorldLayout"/>.
     /// </summary>
     public static void Build(SceneContext ctx)
     {
         var canvas = HudBuilder.EnsureCanvas(ctx);
-        var factory = BuildFactory(ctx, canvas, "Factory", "AmmoFactory", FactorySaveKey, FactoryAmmoKind, FactoryAmmoName, FactoryRecipe());
-        BuildPickup(ctx, factory, "FactoryPickup", "FactoryPickupPoint");
-        PlaceSecondFactory(ctx);
-        var factory2 = BuildFactory(ctx, canvas, "Factory2", "AmmoFactory2", Factory2SaveKey, Factory2AmmoKind, Factory2AmmoName, Factory2Recipe());
-        BuildPickup(ctx, factory2, "FactoryPickup2", "FactoryPickupPoint2");
-        BuildRelay(ctx, canvas, factory);
+        var factories = new List<BulletMakeStation>();
+        foreach (var line in Factories)
+        {
+            if (line.Kind != FactoryAmmoKind) PlaceFactory(ctx, line);
+            var factory = BuildFactory(ctx, canvas, line);
+            if (factory == null) continue;
+            BuildPickup(ctx, factory, line.PickupPlace, line.PickupName);
+            factories.Add(factory);
+        }
+        BuildRelay(ctx, canvas, factories);
         BuildWeaponStation(ctx, canvas);
-        var factories = new[] { factory, factory2 };
-        for (int k = 1; k <= WeaponMakeStation.WeaponCount; k++) BuildGunCarry(ctx, canvas, k, Array.Find(factories, f => f != null && f.制作的ammoID == k));
+        for (int k = 1; k <= WeaponMakeStation.WeaponCount; k++) BuildGunCarry(ctx, canvas, k, factories.Find(f => f.制作的ammoID == k));
     }
 
-    /// <summary>Puts the second factory's workshop, solid and pick-up spot in the yard, unless the world already has one or has no yard.</summary>
-    private static void PlaceSecondFactory(SceneContext ctx)
+    /// <summary>Puts a factory's workshop, solid and pick-up spot in the yard, unless the world already has one or has no yard.</summary>
+    private static void PlaceFactory(SceneContext ctx, FactoryLine line)
     {
-        if (ctx.Get("Factory2") != null || ctx.Get("Factory") == null) return;
-        var go = FactoryModel.Build();
-        go.Name = "Factory2";
-        go.Transform.Position = WorldLayout.Factory2;
-        go.Transform.Rotation = MathUtil.Euler(0, WorldLayout.FactoryYaw, 0);
-        var solid = ModelKit.Node("Solid", go, Vector3.Zero).AddComponent<BoxCollider>();
-        solid.Center = FactoryModel.Collider.Center;
-        solid.Size = FactoryModel.Collider.Size;
-        ctx.Put("Factory2", go);
-
-        var spot = new GameObject("FactoryPickup2");
-        spot.Transform.Position = go.Transform.TransformPoint(FactoryModel.PickupSpot);
-        spot.Transform.Rotation = go.Transform.Rotation;
-        var pad = PadModel.Build(Palette.AmmoGun2, 0.65f, PadSymbol.Box);
-        pad.Name = "Pad";
-        pad.Transform.SetParent(spot.Transform, worldPositionStays: false);
-        ctx.Put("FactoryPickup2", spot);
+        if (ctx.Get(line.Place) != null || ctx.Get("Factory") == null) return;
+        var (go, spot) = WorldBuilder.BuildFactoryPlace(line.Place, line.PickupPlace, line.Kind, line.At, line.Yaw);
+        ctx.Put(line.Place, go);
+        ctx.Put(line.PickupPlace, spot);
     }
 
     /// <summary>Hands the guns and their carry points to the camera director's unlock tour; call once the camera exists.</summary>
@@ -120,13 +133,12 @@ public static partial class ProductionBuilder
         }
     }
 
-    private static BulletMakeStation? BuildFactory(SceneContext ctx, GameObject canvas, string place, string name, string saveKey, int kind,
-        string ammoName, List<Res> recipe)
+    private static BulletMakeStation? BuildFactory(SceneContext ctx, GameObject canvas, FactoryLine line)
     {
-        var go = ctx.Get(place);
+        var go = ctx.Get(line.Place);
         if (go == null)
         {
-            Log.Warning($"The world has no '{place}'; its ammunition ({ammoName}) is not made.");
+            Log.Warning($"The world has no '{line.Place}'; its ammunition ({line.AmmoName}) is not made.");
             return null;
         }
         var feed = ModelKit.FindPart(go.Transform, "FeedSpot");
@@ -135,20 +147,20 @@ public static partial class ProductionBuilder
         FloorPad(go, feedAt);
 
         var station = go.AddComponent<BulletMakeStation>();
-        station.saveStr = saveKey;
-        station.制作的ammoID = kind;
-        station.每组多少发子弹 = BulletsPerBox;
-        station.产出间隔 = MakeSeconds;
-        station.nameStrs = ammoName;
-        station.每组消耗资源类别 = recipe;
+        station.saveStr = line.SaveKey;
+        station.制作的ammoID = line.Kind;
+        station.每组多少发子弹 = line.BulletsPerBox;
+        station.产出间隔 = line.MakeSeconds;
+        station.nameStrs = line.AmmoName;
+        station.每组消耗资源类别 = line.NewRecipe();
         station.投掷点 = ModelKit.FindPart(go.Transform, "Hopper") ?? go.Transform;
         station.摆放点 = ModelKit.FindPart(go.Transform, "Output") ?? go.Transform;
-        station.ammoBoxPrefab = ctx.Engine.Assets.Load<Template>(ModelTemplates.AmmoBox + kind);
+        station.ammoBoxPrefab = ctx.Engine.Assets.Load<Template>(ModelTemplates.AmmoBox + line.Kind);
         station.resCellPrefab = ctx.Engine.Assets.Load<Template>(StationCellPath);
         station.queshaoCell = ctx.Engine.Assets.Load<Template>(MissingCellPath);
-        station.sps = Sprites.Load(AmmoIconPath + kind);
+        station.sps = Sprites.Load(AmmoIconPath + line.Kind);
         FactoryPanel(canvas, go, station);
-        ctx.Put(name, go);
+        ctx.Put(line.Name, go);
         return station;
     }
 
@@ -166,7 +178,11 @@ public static partial class ProductionBuilder
         ctx.Put(name, spot);
     }
 
-    private static void BuildRelay(SceneContext ctx, GameObject canvas, BulletMakeStation? factory)
+    /// <summary>
+    /// The relay between the lumberjack and the gunner. It keeps every kind of box put on it, each rebuilt from its
+    /// own factory after a restart; a store that kept only a total brings it back as machine-gun boxes, as before.
+    /// </summary>
+    private static void BuildRelay(SceneContext ctx, GameObject canvas, List<BulletMakeStation> factories)
     {
         var relay = ctx.Get("Relay");
         if (relay == null) return;
@@ -174,13 +190,15 @@ public static partial class ProductionBuilder
         var carry = relay.AddComponent<Carry>();
         carry.中转站 = true;
         carry.启用存储 = true;
+        carry.按种类存储 = true;
         carry.saveStr = RelaySaveKey;
-        carry.station = factory;
+        carry.stations.AddRange(factories);
+        carry.station = factories.Find(f => f.制作的ammoID == FactoryAmmoKind);
         carry.ammoID = FactoryAmmoKind;
         carry.ammoBoxPrefab = ctx.Engine.Assets.Load<Template>(ModelTemplates.AmmoBox + FactoryAmmoKind);
         carry.每箱子弹数 = BulletsPerBox;
         carry.putpos = ModelKit.FindPart(relay.Transform, "Put") ?? relay.Transform;
-        carry.leftAmmoText = AmmoLabel(canvas, relay, "RelayAmmo", FactoryAmmoKind, 1.2f);
+        RelayBadge(canvas, relay, carry, 1.2f);
         ctx.Put("RelayPoint", relay);
     }
 

@@ -41,17 +41,29 @@ public static partial class WorldBuilder
 
     private static void BuildFactoryYard(SceneContext ctx)
     {
-        var factory = Place(FactoryModel.Build(), WorldLayout.Factory, WorldLayout.FactoryYaw, name: "Factory");
-        Solid(factory, "Solid", FactoryModel.Collider.Center, FactoryModel.Collider.Size);
-        ctx.Put("Factory", factory);
-        ctx.Put("FactoryFeed", factory.Transform.Find("FeedSpot")!.GameObject);
-
-        var pickupAt = factory.Transform.TransformPoint(FactoryModel.PickupSpot);
-        var pickup = Spot(ctx, "FactoryPickup", pickupAt, WorldLayout.FactoryYaw);
-        Place(PadModel.Build(Palette.AmmoGun1, 0.65f, PadSymbol.Box), Vector3.Zero, 0f, pickup, "Pad");
+        foreach (var line in ProductionBuilder.Factories)
+        {
+            var (factory, pickup) = BuildFactoryPlace(line.Place, line.PickupPlace, line.Kind, line.At, line.Yaw);
+            ctx.Put(line.Place, factory);
+            ctx.Put(line.PickupPlace, pickup);
+            if (line.Kind == ProductionBuilder.FactoryAmmoKind) ctx.Put("FactoryFeed", factory.Transform.Find("FeedSpot")!.GameObject);
+        }
 
         var relay = Place(RelayPointModel.Build(), WorldLayout.Relay, 0f, name: "Relay");
         ctx.Put("Relay", relay);
+    }
+
+    /// <summary>
+    /// A factory's workshop in the colours of ammunition <paramref name="kind"/>, solid, at <paramref name="at"/> turned
+    /// by <paramref name="yaw"/>, with the spot in front of its tray where the lumberjack picks its boxes up.
+    /// </summary>
+    public static (GameObject Factory, GameObject Pickup) BuildFactoryPlace(string name, string pickupName, int kind, Vector3 at, float yaw)
+    {
+        var factory = Place(FactoryModel.Build(kind), at, yaw, name: name);
+        Solid(factory, "Solid", FactoryModel.Collider.Center, FactoryModel.Collider.Size);
+        var pickup = Place(new GameObject(pickupName), factory.Transform.TransformPoint(FactoryModel.PickupSpot), yaw);
+        Place(PadModel.Build(Palette.AmmoKind(kind), 0.65f, PadSymbol.Box), Vector3.Zero, 0f, pickup, "Pad");
+        return (factory, pickup);
     }
 
     private static void BuildWeaponStation(SceneContext ctx)

@@ -13,8 +13,8 @@ public static class WorldLayout
     public static readonly Vector3 Base = Vector3.Zero;
 
     /// <summary>The sandy yard: an oval round the base, from its centre and half-axes (X, Z).</summary>
-    public static readonly Vector2 YardCentre = new(0f, 2f);
-    public static readonly Vector2 YardRadii = new(11.5f, 8.5f);
+    public static readonly Vector2 YardCentre = new(0f, 1.4f);
+    public static readonly Vector2 YardRadii = new(12.4f, 9.1f);
 
     /// <summary>The road from the yard's front edge to the camp, along X = 0.</summary>
     public const float RoadWidth = 4f;
@@ -27,15 +27,25 @@ public static class WorldLayout
         new(-2.85f, 0f, -1.2f), new(2.85f, 0f, -1.2f),
     };
 
-    // The factory yard on the left. The stations face −Z, toward the follow camera, so a lumberjack
-    // standing at one sees it ahead of him with its hopper and tray in view.
+    // The factory yard on the left and behind the base, one factory per kind of ammunition round the relay.
+    // The stations face −Z, toward the follow camera, so a lumberjack standing at one sees it ahead of him with
+    // its hopper and tray in view; the pistol factory on the yard's left edge faces the base instead, its hopper
+    // toward the camera.
     public static readonly Vector3 Factory = new(-9f, 0f, 1.5f);
     public const float FactoryYaw = 180f;
     public static readonly Vector3 Relay = new(-5.8f, 0f, 3.6f);
 
-    // The second factory behind the base's back left corner, facing the same way: its pick-up point is a few
-    // seconds round the base from the relay, and the lumberjack's start stays clear beside its hopper side.
+    // The pistol factory at the left edge, just behind the machine-gun factory: the first ammunition a new
+    // player needs is the nearest to the forest, the Sapper's start and the relay.
+    public static readonly Vector3 Factory0 = new(-10.4f, 0f, -3.4f);
+    public const float Factory0Yaw = 90f;
+
+    // The bazooka's factory behind the base's back left corner: its pick-up point is a few seconds round the
+    // base from the relay.
     public static readonly Vector3 Factory2 = new(-5.2f, 0f, -3.7f);
+
+    // The heavy gun's factory straight behind the base, between the bazooka's and the upgrade spot.
+    public static readonly Vector3 Factory3 = new(0.5f, 0f, -4.6f);
 
     // The weapon station on the right.
     public static readonly Vector3 WeaponStation = new(8.6f, 0f, -0.6f);
@@ -57,7 +67,7 @@ public static class WorldLayout
     public static readonly Vector3 SpawnArea = new(0f, 0f, 28f);
 
     // Where the characters start, and where a fallen character comes back.
-    public static readonly Vector3 LumberjackStart = new(-8.8f, 0f, -4.4f);
+    public static readonly Vector3 LumberjackStart = new(-6.2f, 0f, -1.6f);
     public static readonly Vector3 GunnerStart = new(1.3f, 0f, 5.5f);
     public static readonly Vector3 BornPos = new(0f, 0f, 4.4f);
 }

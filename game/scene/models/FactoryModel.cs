@@ -21,10 +21,17 @@ public static class FactoryModel
     /// <summary>The workshop's solid box: centre and full size in its own space (the hopper and tray stay open).</summary>
     public static readonly (Vector3 Center, Vector3 Size) Collider = (new Vector3(0, 1f, -0.1f), new Vector3(2.3f, 2f, 1.9f));
 
-    public static GameObject Build(bool isStatic = true)
+    public static GameObject Build(bool isStatic = true) => Build(1, isStatic);
+
+    /// <summary>
+    /// The workshop making ammunition <paramref name="kind"/>: a pennant on the roof and a band over the door in
+    /// the kind's colour, and the kind's crate painted on the band, so the factories of the yard tell apart at a glance.
+    /// </summary>
+    public static GameObject Build(int kind, bool isStatic = true)
     {
         var root = new GameObject("Factory");
         ModelKit.Part("Workshop", root, Vector3.Zero, Mesh(), isStatic);
+        ModelKit.Part("Banner", root, Vector3.Zero, Banner(kind), isStatic);
         ModelKit.Node("Hopper", root, HopperPoint);
         ModelKit.Node("Output", root, OutputPoint);
         ModelKit.Node("FeedSpot", root, FeedSpot);
@@ -78,5 +85,19 @@ public static class FactoryModel
         b.Box(new Vector3(0.84f, 0.08f, 0.05f), Palette.PlankDark, Xf.At(o.X, o.Y + 0.01f, o.Z + 0.37f));
         b.Box(new Vector3(0.84f, 0.08f, 0.05f), Palette.PlankDark, Xf.At(o.X, o.Y + 0.01f, o.Z - 0.37f));
         b.Box(new Vector3(0.5f, 0.05f, 0.4f), Palette.MetalLight, Xf.RotAt(0, 0, -25, o.X + 0.55f, 0.85f, o.Z - 0.1f));
+    });
+
+    private static MeshData Banner(int kind) => ModelKit.Mesh("factory/banner" + kind, b =>
+    {
+        var colour = Palette.AmmoKind(kind);
+        var dark = Color.Lerp(colour, Palette.Ink, 0.3f);
+        // A pole on the front of the ridge with a pennant flying toward the hopper side.
+        b.Cylinder(0.035f, 1.0f, 6, Palette.MetalDark, Xf.At(-0.5f, 2.3f + 0.5f, 0.55f));
+        Span<Vector2> pennant = stackalloc Vector2[] { new(0f, 0f), new(0.75f, 0.2f), new(0f, 0.42f) };
+        b.Extrusion(pennant, 0.04f, colour, Xf.RotAt(0, 0, 0, -0.5f, 2.86f, 0.55f));
+        // A band across the front under the eaves, with a crate on it.
+        b.Box(new Vector3(2.3f, 0.22f, 0.06f), colour, Xf.At(0, 1.36f, 0.83f));
+        b.Box(new Vector3(0.34f, 0.2f, 0.05f), Palette.Crate, Xf.At(0.78f, 1.36f, 0.87f));
+        b.Box(new Vector3(0.08f, 0.2f, 0.055f), dark, Xf.At(0.78f, 1.36f, 0.88f));
     });
 }

@@ -175,9 +175,10 @@ public class CarryTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_pistol_box_the_gunner_takes_at_the_relay_ends_in_his_pistol(bool hasPistol)
+    public void At_the_relay_the_gunner_takes_the_boxes_he_can_use_and_pistol_boxes_end_in_his_pistol(bool hasPistol)
     {
-        using var scene = WithGunner();
+        // The machine gun is built; the bazooka is not.
+        using var scene = WithGunner(seed: s => s.SetInt(WeaponMakeStation.WeaponKey(1), 1));
         var gunner = scene.Play.Gunner;
         var pistol = gunner.GameObject.AddComponent<FakePistol>();
         if (hasPistol) gunner.curWeapon = pistol;
@@ -185,24 +186,47 @@ public class CarryTests
         var put = relay.putpos!;
         MakeBox(scene, 1, 50, put, relay.ammoBoxes);
         var pistolBox = MakeBox(scene, 0, 30, put, relay.ammoBoxes);
+        var bazookaBox = MakeBox(scene, 2, 10, put, relay.ammoBoxes);
         MakeBox(scene, 1, 50, put, relay.ammoBoxes);
 
         StandAt(scene, gunner, ProductionScene.RelayAt);
         scene.Seconds(1.5f);
 
-        Assert.Empty(relay.ammoBoxes);
+        Assert.Equal(new[] { 1, 1 }, Kinds(gunner.ammoBoxes));
         if (hasPistol)
         {
             Assert.Equal(30, pistol.bullets);
             Assert.True(pistolBox.IsDestroyed);
-            Assert.Equal(new[] { 1, 1 }, Kinds(gunner.ammoBoxes));
+            Assert.Equal(new[] { bazookaBox }, relay.ammoBoxes);
         }
         else
         {
+            // Without a gun that pistol boxes fill, they stay on the relay with the bazooka's.
             Assert.Equal(0, pistol.bullets);
-            Assert.Equal(new[] { 1, 0, 1 }, Kinds(gunner.ammoBoxes));
-            Assert.True(scene.Warned("no pistol"));
+            Assert.Equal(new[] { pistolBox, bazookaBox }, relay.ammoBoxes);
         }
+        AssertStacked(gunner.ammoBoxes, gunner.handpos!);
+        AssertStacked(relay.ammoBoxes, put);
+    }
+
+    [Fact]
+    public void A_gunner_at_the_relay_with_boxes_nothing_can_use_gives_them_back()
+    {
+        using var scene = WithGunner(seed: s => s.SetInt(WeaponMakeStation.WeaponKey(1), 1));
+        var gunner = scene.Play.Gunner;
+        var relay = scene.Relay;
+        // A stack taken before the bazooka was built: bazooka boxes round a machine-gun box.
+        MakeBox(scene, 2, 10, gunner.handpos!, gunner.ammoBoxes);
+        var gunBox = MakeBox(scene, 1, 50, gunner.handpos!, gunner.ammoBoxes);
+        MakeBox(scene, 2, 10, gunner.handpos!, gunner.ammoBoxes);
+
+        StandAt(scene, gunner, ProductionScene.RelayAt);
+        scene.Seconds(1.5f);
+
+        Assert.Equal(new[] { gunBox }, gunner.ammoBoxes);
+        Assert.Equal(new[] { 2, 2 }, Kinds(relay.ammoBoxes));
+        Assert.All(relay.ammoBoxes, b => Assert.Same(relay.putpos, b.Transform.Parent));
+        Assert.Equal(20, relay.BulletsOf(2));
         AssertStacked(gunner.ammoBoxes, gunner.handpos!);
     }
 

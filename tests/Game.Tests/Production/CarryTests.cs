@@ -155,7 +155,7 @@ public class CarryTests
     public void A_point_shown_after_its_gun_handed_over_bullets_builds_its_stack_once()
     {
         using var scene = new ProductionScene();
-        var carry = scene.GunCarries[1];
+        var carry = scene.GunCarries[0];
         Assert.False(carry.GameObject.ActiveSelf);
 
         carry.初始化有子弹(120);
@@ -163,7 +163,7 @@ public class CarryTests
         scene.Seconds(1f);
 
         Assert.Equal(new[] { 50, 50, 20 }, Stack(carry));
-        Assert.Equal(120, scene.Store.GetInt("wp_carry_2"));
-        Assert.Equal(2, carry.ammoBoxes[0].ammoID);
+        Assert.Equal(120, scene.Store.GetInt("wp_carry_1"));
+        Assert.Equal(1, carry.ammoBoxes[0].ammoID);
     }
 }
