@@ -143,6 +143,9 @@ public sealed class CommandLine
                 case "--screenshot":
                 {
                     if (!TakeValue(args, ref i, arg, inlineValue, out string value, out error)) return false;
+                    // The picture is always a PNG; a name without that ending would be written in no format at all.
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(value).Length <= 4)
+                        return Fail(out error, $"--screenshot needs a file name ending in .png, not '{value}'");
                     options.ScreenshotPath = value;
                     break;
                 }

@@ -3,14 +3,13 @@ using Timberfort.Desktop.Hosting;
 
 if (!CommandLine.TryParse(args, out var options, out string error))
 {
-    Console.Error.WriteLine("Timberfort: " + error);
-    Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
+    ConsoleText.Error("Timberfort: " + error);
+    ConsoleText.Error(CommandLine.Usage);
+    return ExitCodes.Usage;
 }
 if (options.Help)
 {
-    Console.WriteLine(CommandLine.Usage);
-    return 0;
+    return ConsoleText.Out(CommandLine.Usage) ? ExitCodes.Ok : ExitCodes.Failed;
 }
 if (options.DumpSettings) return SettingsDump.Run(options);
 return options.Headless ? new HeadlessHost(options).Run() : new DesktopHost(options).Run();

@@ -26,8 +26,8 @@ internal sealed class DesktopHost
     {
         if (!DisplayCheck.HasDisplay())
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 3;
+            ConsoleText.Error(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
         }
         var session = PlaySession.Prepare(_options, out int exitCode);
         if (session == null) return exitCode;
@@ -53,8 +53,8 @@ internal sealed class DesktopHost
         Raylib.InitWindow(windowWidth, windowHeight, engine.App.ProductName);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Timberfort: the window could not be opened");
-            return 1;
+            ConsoleText.Error("Timberfort: the window could not be opened");
+            return ExitCodes.Failed;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);

@@ -14,9 +14,14 @@ internal static class GameSetup
     public static Engine? Create(CommandLine options, bool headless, out int exitCode, PlaySession? session = null, float fixedFrameSeconds = 0f)
     {
         exitCode = 0;
-        var engine = new Engine(session?.Seed ?? options.Seed) { Headless = headless };
+        int openExit = ExitCodes.Ok;
+        var store = session != null
+            ? session.OpenStore(folder => OpenStore(folder, out openExit))
+            : OpenStore(options.DataDirectory ?? SettingsStore.DefaultDirectory(), out openExit);
+        exitCode = openExit;
+        if (store == null) return null;
+        var engine = new Engine(session?.Seed ?? options.Seed, store) { Headless = headless };
         engine.App.Version = InformationalVersion();
-        engine.Store = session != null ? session.OpenStore() : SettingsStore.Open(options.DataDirectory ?? SettingsStore.DefaultDirectory());
         session?.BeforeInstall(engine, fixedFrameSeconds);
         try
         {
@@ -25,8 +30,8 @@ internal static class GameSetup
         catch (Exception e)
         {
             Log.Error($"Starting the game failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-            engine.Store.Dispose();
-            exitCode = 1;
+            Shutdown(engine);
+            exitCode = ExitCodes.Failed;
             return null;
         }
 
@@ -35,9 +40,9 @@ internal static class GameSetup
             if (options.Scene == ShowcaseScene.Name) engine.Scenes.Register(ShowcaseScene.Definition());
             if (!engine.Scenes.Has(options.Scene))
             {
-                Console.Error.WriteLine($"Timberfort: no scene named '{options.Scene}'");
-                engine.Store.Dispose();
-                exitCode = 2;
+                ConsoleText.Error($"Timberfort: no scene named '{options.Scene}'");
+                Shutdown(engine);
+                exitCode = ExitCodes.Usage;
                 return null;
             }
             engine.Scenes.LoadSceneNow(options.Scene);
@@ -56,10 +61,49 @@ internal static class GameSetup
         return plus > 0 ? version[..plus] : version;
     }
 
-    /// <summary>Saves nothing more (every write is already committed) but releases the settings file.</summary>
+    // The hold on the data folder lasts as long as the process runs the game.
+    private static DataFolderLock? folderLock;
+
+    /// <summary>
+    /// Takes the data folder for this process and opens its settings. Null with the exit code (and a message
+    /// on the console) when another game runs on the folder, or when the saved progress exists but cannot be
+    /// read at all: starting over with empty settings would look like lost progress.
+    /// </summary>
+    public static SettingsStore? OpenStore(string directory, out int exitCode)
+    {
+        exitCode = ExitCodes.Ok;
+        folderLock?.Dispose();
+        folderLock = DataFolderLock.TryAcquire(directory, out var outcome);
+        if (outcome == DataFolderLock.Outcome.HeldByAnother)
+        {
+            Log.Error($"Timberfort is already running with the data folder {Path.GetFullPath(directory)}; close that game first, or give this one another folder with --data-dir");
+            exitCode = ExitCodes.AlreadyRunning;
+            return null;
+        }
+        try
+        {
+            return SettingsStore.Open(directory);
+        }
+        catch (SettingsStoreUnavailableException e)
+        {
+            Log.Error(e.Message + ". The game does not start, so that nothing is lost; fix the file's permissions or the disk and start again");
+            ReleaseFolder();
+            exitCode = ExitCodes.StoreUnreadable;
+            return null;
+        }
+    }
+
+    /// <summary>Saves nothing more (every write is already committed) but releases the settings file and the folder.</summary>
     public static void Shutdown(Engine engine)
     {
         try { engine.Store.Dispose(); }
         catch (Exception e) { Log.Warning($"Closing the settings store failed: {e.Message}"); }
+        ReleaseFolder();
+    }
+
+    private static void ReleaseFolder()
+    {
+        folderLock?.Dispose();
+        folderLock = null;
     }
 }

@@ -82,11 +82,11 @@ internal sealed class PlaySession
     /// previous file is kept beside it as settings.db.before-replay) or, without one, in memory so that the
     /// player's own progress is never touched.
     /// </summary>
-    public SettingsStore OpenStore()
+    public SettingsStore? OpenStore(Func<string, SettingsStore?> open)
     {
         string? folder = _options.DataDirectory;
-        if (_replay == null) return SettingsStore.Open(folder ?? SettingsStore.DefaultDirectory());
-        SettingsStore store;
+        if (_replay == null) return open(folder ?? SettingsStore.DefaultDirectory());
+        SettingsStore? store;
         if (folder == null)
         {
             Console.WriteLine("Timberfort: replaying with the recording's saved state in memory; nothing is saved (give --data-dir to keep it)");
@@ -95,7 +95,8 @@ internal sealed class PlaySession
         else
         {
             SetAside(folder);
-            store = SettingsStore.Open(folder);
+            store = open(folder);
+            if (store == null) return null;
         }
         _replay.Header.WriteStartingStore(store);
         return store;

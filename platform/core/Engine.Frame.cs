@@ -35,6 +35,7 @@ public sealed partial class Engine
         // 1. Scene work, then Start calls.
         Scenes.FrameWork();
         RunStarts();
+        EndSceneWrites();
         MergePendingUpdates();
         for (int i = 0; i < _systems.Count; i++) _systems[i].EarlyFrame();
 

@@ -78,6 +78,9 @@ public sealed class SceneManager
     {
         _engine.UnloadSceneObjects();
         ActiveSceneName = def.Name;
+        // What the new scene's objects write while they are created and started (a first start's seed of
+        // many keys) reaches the file in one transaction, after their Start calls: all of it or none.
+        _engine.BeginSceneWrites();
         using (_engine.BeginConstruction())
         {
             def.Build(_engine);

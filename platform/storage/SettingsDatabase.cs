@@ -31,38 +31,34 @@ internal sealed class SettingsDatabase : IDisposable
 
     /// <summary>
     /// Opens the file (creating an empty one if it is missing) and loads every key into
-    /// <paramref name="values"/>. Returns null with <paramref name="problem"/> set when the file is not a
-    /// readable settings file of ours; the connection is then closed and the file is left untouched.
-    /// Throws only for conditions that say nothing about the file itself (it is locked by another
-    /// process, the folder is read-only, memory ran out, the SQLite library is missing).
+    /// <paramref name="values"/>. Returns null with <paramref name="problem"/> set when SQLite read the file
+    /// and it proved not to be a settings file of ours (a bad header, damaged pages, a failed integrity check,
+    /// a foreign schema); the connection is then closed and the file is left untouched. When the file has
+    /// our marker and a usable key/value table of the wrong shape, its keys are loaded anyway and
+    /// <paramref name="salvaged"/> is set, so they can be carried into a fresh file.
+    /// Throws for every other failure (the disk is full or failing, the file or folder cannot be opened or
+    /// written, another process holds it, memory ran out): those say nothing against the file.
     /// </summary>
-    public static SettingsDatabase? OpenAndLoad(string path, Dictionary<string, SettingsEntry> values, out string? problem)
+    public static SettingsDatabase? OpenAndLoad(string path, Dictionary<string, SettingsEntry> values, out string? problem, out bool salvaged)
     {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // One connection lives as long as the store; without pooling, closing it really closes the
-            // file, so it can be reopened, renamed or deleted straight away on every OS.
-            Pooling = false,
-            DefaultTimeout = 5,
-        };
-        var database = new SettingsDatabase(new SqliteConnection(builder.ToString()));
+        var database = new SettingsDatabase(new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate)));
+        salvaged = false;
         try
         {
             database.connection.Open();
             // Until the file is known to be ours, closing must not checkpoint: that would write its log into
             // the main file and delete the log, and a file that is set aside is kept exactly as it was.
             database.SetCheckpointOnClose(false);
-            problem = database.Inspect();
+            problem = database.Inspect(out bool salvageable);
             if (problem == null)
             {
                 if (!database.isNew) database.Load(values);
                 database.SetCheckpointOnClose(true);
                 return database;
             }
+            if (salvageable) salvaged = database.TryLoad(values);
         }
-        catch (SqliteException e) when (!SaysNothingAboutTheFile(e))
+        catch (SqliteException e) when (ProvesNotOurs(e))
         {
             values.Clear();
             problem = e.Message.TrimEnd('.');
@@ -75,6 +71,79 @@ internal sealed class SettingsDatabase : IDisposable
         database.Dispose();
         return null;
     }
+
+    /// <summary>
+    /// Reads every key of a file that cannot be opened for writing, without changing anything on disk:
+    /// first read-only in place (which sees the write-ahead log when its index can be used), then from a
+    /// copy of the file and its log in the temporary folder, then the main file alone as immutable. True
+    /// when the keys were read; otherwise false with what went wrong.
+    /// </summary>
+    public static bool TryReadOnly(string path, Dictionary<string, SettingsEntry> values, out string? problem)
+    {
+        problem = null;
+        if (TryReadAt(ConnectionString(path, SqliteOpenMode.ReadOnly), values, ref problem)) return true;
+
+        string? copyFolder = null;
+        try
+        {
+            copyFolder = Directory.CreateTempSubdirectory("timberfort-read-").FullName;
+            string copy = Path.Combine(copyFolder, Path.GetFileName(path));
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            if (TryReadAt(ConnectionString(copy, SqliteOpenMode.ReadWrite), values, ref problem)) return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem ??= e.Message.TrimEnd('.');
+        }
+        finally
+        {
+            if (copyFolder != null)
+            {
+                try { Directory.Delete(copyFolder, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+
+        // Immutable: SQLite takes no locks and never looks at the log, so this reads what the main file holds.
+        string uri = "file:" + Uri.EscapeDataString(Path.GetFullPath(path)).Replace("%2F", "/") + "?immutable=1";
+        return TryReadAt(ConnectionString(uri, SqliteOpenMode.ReadOnly), values, ref problem);
+    }
+
+    private static bool TryReadAt(string connectionString, Dictionary<string, SettingsEntry> values, ref string? problem)
+    {
+        values.Clear();
+        try
+        {
+            using var database = new SettingsDatabase(new SqliteConnection(connectionString));
+            database.connection.Open();
+            database.SetCheckpointOnClose(false);
+            string? wrong = database.Inspect(out bool salvageable);
+            if (wrong != null && !salvageable)
+            {
+                problem = wrong;
+                return false;
+            }
+            if (!database.isNew) database.Load(values);
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            values.Clear();
+            problem = e.Message.TrimEnd('.');
+            return false;
+        }
+    }
+
+    private static string ConnectionString(string dataSource, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = dataSource,
+        Mode = mode,
+        // One connection lives as long as the store; without pooling, closing it really closes the
+        // file, so it can be reopened, renamed or deleted straight away on every OS.
+        Pooling = false,
+        DefaultTimeout = 5,
+    }.ToString();
 
     /// <summary>
     /// Switches the file to write-ahead logging, creates the table in a new file and prepares the upserts.
@@ -120,6 +189,29 @@ internal sealed class SettingsDatabase : IDisposable
         upsertText!.ExecuteNonQuery();
     }
 
+    /// <summary>Writes every entry in one transaction: all of them are in the file when this returns, or none.</summary>
+    public void WriteAll(IReadOnlyList<SettingsEntry> entries)
+    {
+        using var transaction = connection.BeginTransaction();
+        upsertInt!.Transaction = transaction;
+        upsertText!.Transaction = transaction;
+        try
+        {
+            for (int i = 0; i < entries.Count; i++)
+            {
+                var entry = entries[i];
+                if (entry.IsInt) WriteInt(entry.Key, entry.IntValue);
+                else WriteText(entry.Key, entry.TextValue);
+            }
+            transaction.Commit();
+        }
+        finally
+        {
+            upsertInt.Transaction = null;
+            upsertText.Transaction = null;
+        }
+    }
+
     public void Dispose()
     {
         upsertInt?.Dispose();
@@ -128,16 +220,19 @@ internal sealed class SettingsDatabase : IDisposable
     }
 
     /// <summary>
-    /// Errors that say nothing against the file (another process holds it, memory or disk ran out, the
-    /// folder is read-only), so it must not be set aside.
+    /// Errors by which SQLite says it read the file and it is not a sound database: damaged pages
+    /// (SQLITE_CORRUPT) or no database at all (SQLITE_NOTADB). Every other error (busy, locked, out of
+    /// memory, read-only, I/O error, disk full, cannot open, no permission...) says nothing against the file.
     /// </summary>
-    internal static bool SaysNothingAboutTheFile(SqliteException e) => e.SqliteErrorCode is
-        5 /* SQLITE_BUSY */ or 6 /* SQLITE_LOCKED */ or 7 /* SQLITE_NOMEM */ or 8 /* SQLITE_READONLY */
-        or 9 /* SQLITE_INTERRUPT */ or 13 /* SQLITE_FULL */;
+    internal static bool ProvesNotOurs(SqliteException e) => (e.SqliteErrorCode & 0xFF) is 11 /* SQLITE_CORRUPT */ or 26 /* SQLITE_NOTADB */;
 
-    /// <summary>Null when the file is ours (or empty, and so becomes ours); otherwise what is wrong with it.</summary>
-    private string? Inspect()
+    /// <summary>
+    /// Null when the file is ours (or empty, and so becomes ours); otherwise what is wrong with it, with
+    /// <paramref name="salvageable"/> set when it is ours in all but the shape of its table.
+    /// </summary>
+    private string? Inspect(out bool salvageable)
     {
+        salvageable = false;
         long marker = (long)Scalar("PRAGMA user_version")!;
         long objects = (long)Scalar("SELECT count(*) FROM sqlite_master")!;
         if (marker == 0 && objects == 0)
@@ -149,7 +244,31 @@ internal sealed class SettingsDatabase : IDisposable
         if (marker != LayoutMarker)
             return $"it is an SQLite database of something else (user_version {marker})";
         long columns = (long)Scalar("SELECT count(*) FROM pragma_table_info('settings') WHERE name IN ('key', 'value')")!;
-        return columns == 2 ? null : "it has no settings table of the expected shape";
+        if (columns != 2) return "it has no settings table of the expected shape";
+        // Without its primary key every upsert fails, so the file could never be written again.
+        long keyIsPrimary = (long)Scalar("SELECT count(*) FROM pragma_table_info('settings') WHERE name = 'key' AND pk = 1")!;
+        if (keyIsPrimary != 1)
+        {
+            salvageable = true;
+            return "its settings table has no primary key";
+        }
+        string check = Scalar("PRAGMA quick_check") as string ?? "no answer";
+        return check == "ok" ? null : $"it failed SQLite's integrity check ({check})";
+    }
+
+    // Loads what a table of the wrong shape holds; false (and nothing loaded) when even that fails.
+    private bool TryLoad(Dictionary<string, SettingsEntry> values)
+    {
+        try
+        {
+            Load(values);
+            return values.Count > 0;
+        }
+        catch (SqliteException)
+        {
+            values.Clear();
+            return false;
+        }
     }
 
     private void Load(Dictionary<string, SettingsEntry> values)

@@ -13,11 +13,18 @@ public sealed partial class SettingsStore
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
 
     /// <summary>
-    /// Opens or creates <see cref="FileName"/> in the folder, creating the folder if needed. A file that
-    /// cannot be opened or read, or that is not a settings file of ours, is renamed aside to
+    /// Opens or creates <see cref="FileName"/> in the folder, creating the folder if needed.
+    /// <list type="bullet">
+    /// <item>A file that SQLite reads and that proves not to be a settings file of ours is renamed aside to
     /// <c>settings.db.broken-YYYYMMDD-HHMMSS</c> (never deleted) and a fresh store starts, with a warning
-    /// naming both paths. When the folder cannot be written at all the store keeps its settings in
-    /// memory only, with an error on the console. Never throws for a bad file or folder.
+    /// naming both paths.</item>
+    /// <item>A file that cannot be opened for writing (a full or failing disk, a read-only folder, no
+    /// permission) is left untouched: its settings are read without writing and the session goes on with
+    /// them, saving nothing (<see cref="IsReadOnly"/>), with an error on the console.</item>
+    /// <item>A file that cannot even be read throws <see cref="SettingsStoreUnavailableException"/>: starting
+    /// with empty settings would look to the player as if the progress were lost.</item>
+    /// <item>When there is no file and none can be created, the store keeps its settings in memory only.</item>
+    /// </list>
     /// </summary>
     public static SettingsStore Open(string directory)
     {
@@ -26,8 +33,8 @@ public sealed partial class SettingsStore
         try
         {
             directory = Path.GetFullPath(directory);
-            Directory.CreateDirectory(directory);
             path = Path.Combine(directory, FileName);
+            if (!File.Exists(path)) Directory.CreateDirectory(directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -39,12 +46,45 @@ public sealed partial class SettingsStore
         {
             return OpenFile(path);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not SettingsStoreUnavailableException)
         {
-            // A locked file, a missing SQLite library or an unwritable folder: nothing on disk is touched.
+            // No file was there and none can be made (an unwritable folder, a missing SQLite library): nothing is lost.
             Log.Error($"settings store {path} cannot be used ({e.Message.TrimEnd('.')}); settings are kept in memory only and will not be saved");
             return OpenInMemory();
         }
+    }
+
+    /// <summary>
+    /// Reads the settings of the folder without changing anything in it: no folder or file is created, no
+    /// lock is taken, a bad file is not set aside, nothing can be written. Null with the reason when there
+    /// is no settings file or it cannot be read.
+    /// </summary>
+    public static SettingsStore? OpenForReading(string directory, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        string path;
+        try
+        {
+            path = Path.Combine(Path.GetFullPath(directory), FileName);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            problem = $"{directory} is not a usable folder name ({e.Message.TrimEnd('.')})";
+            return null;
+        }
+        if (!File.Exists(path))
+        {
+            problem = $"there is no settings file {path}";
+            return null;
+        }
+        var values = NewValues();
+        if (!SettingsDatabase.TryReadOnly(path, values, out string? why))
+        {
+            problem = $"settings store {path} cannot be read ({why})";
+            return null;
+        }
+        problem = null;
+        return new SettingsStore(null, null, values) { IsReadOnly = true };
     }
 
     /// <summary>A store that keeps its settings in memory only (for tests, and the fallback of <see cref="Open"/>).</summary>
@@ -54,6 +94,7 @@ public sealed partial class SettingsStore
     {
         var values = NewValues();
         string? problem;
+        bool salvaged = false;
         if (!File.Exists(path) && CompanionExists(path))
         {
             // A log without its database would be replayed into the new file; keep it, but out of the way.
@@ -62,7 +103,15 @@ public sealed partial class SettingsStore
         else
         {
             bool existed = File.Exists(path);
-            var database = SettingsDatabase.OpenAndLoad(path, values, out problem);
+            SettingsDatabase? database;
+            try
+            {
+                database = SettingsDatabase.OpenAndLoad(path, values, out problem, out salvaged);
+            }
+            catch (Exception e) when (existed)
+            {
+                return OpenUntouched(path, e.Message.TrimEnd('.'));
+            }
             if (database != null) return Ready(path, database, values);
             if (!existed) throw new IOException($"a new file cannot be created ({problem})");
         }
@@ -72,16 +121,47 @@ public sealed partial class SettingsStore
             Log.Error($"settings store {path} could not be read ({problem}) and could not be moved aside ({moveError!.TrimEnd('.')}); settings are kept in memory only and will not be saved");
             return OpenInMemory();
         }
-        Log.Warning($"settings store {path} could not be read ({problem}); moved aside to {aside}; starting with fresh settings");
 
+        var keep = salvaged ? new List<SettingsEntry>(values.Values) : null;
+        string why = problem ?? "it cannot be used";
         values.Clear();
-        var fresh = SettingsDatabase.OpenAndLoad(path, values, out problem)
+        var fresh = SettingsDatabase.OpenAndLoad(path, values, out problem, out _)
             ?? throw new IOException($"a new file could not be created in its place ({problem})");
-        return Ready(path, fresh, values);
+        var store = Ready(path, fresh, values);
+        if (keep is { Count: > 0 })
+        {
+            store.BeginBatch();
+            foreach (var entry in keep)
+            {
+                if (entry.IsInt) store.SetInt(entry.Key, entry.IntValue);
+                else store.SetString(entry.Key, entry.TextValue);
+            }
+            store.EndBatch();
+            Log.Warning($"settings store {path} could not be written ({why}); moved aside to {aside}; its {keep.Count} keys were copied into a fresh file");
+        }
+        else
+        {
+            Log.Warning($"settings store {path} could not be read ({why}); moved aside to {aside}; starting with fresh settings");
+        }
+        return store;
+    }
+
+    // The file is there but cannot be opened for writing. It is not ours to judge: leave it exactly as it
+    // is, and show the player what it holds if it can be read at all.
+    private static SettingsStore OpenUntouched(string path, string reason)
+    {
+        var values = NewValues();
+        if (SettingsDatabase.TryReadOnly(path, values, out string? readProblem))
+        {
+            Log.Error($"settings store {path} cannot be opened for writing ({reason}); the file is left untouched and its settings were read, but changes will not be saved this session");
+            return new SettingsStore(null, null, values) { IsReadOnly = true };
+        }
+        throw new SettingsStoreUnavailableException(path,
+            $"settings store {path} cannot be opened ({reason}) nor read ({readProblem}); the file is left untouched");
     }
 
     // The keys have been read; make the file ready for writing. If it cannot be written (a read-only file
-    // or folder) the file is fine and stays where it is: the session goes on with what was read, in memory.
+    // or folder, a full disk) the file is fine and stays where it is: the session goes on with what was read.
     private static SettingsStore Ready(string path, SettingsDatabase database, Dictionary<string, SettingsEntry> values)
     {
         try
@@ -93,7 +173,7 @@ public sealed partial class SettingsStore
         {
             database.Dispose();
             Log.Error($"settings store {path} cannot be written ({e.Message.TrimEnd('.')}); its settings were read, but changes are kept in memory only and will not be saved");
-            return new SettingsStore(null, null, values);
+            return new SettingsStore(null, null, values) { IsReadOnly = true };
         }
     }
 

@@ -15,6 +15,8 @@ public sealed partial class SettingsStore : IDisposable
     private readonly SettingsDatabase? database;
     private readonly Lock gate = new();
     private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SettingsEntry> batched = new(StringComparer.Ordinal);
+    private int batchDepth;
     private bool disposed;
 
     private SettingsStore(string? filePath, SettingsDatabase? database, Dictionary<string, SettingsEntry> values)
@@ -26,6 +28,44 @@ public sealed partial class SettingsStore : IDisposable
 
     /// <summary>The file this store saves to, or null when it keeps its settings in memory only.</summary>
     public string? FilePath { get; }
+
+    /// <summary>
+    /// True when the settings were read from a file that cannot be written this session (a read-only folder,
+    /// a full or failing disk): changes are kept in memory only.
+    /// </summary>
+    public bool IsReadOnly { get; private init; }
+
+    /// <summary>
+    /// Starts a batch: writes until the matching <see cref="EndBatch"/> are visible to reads at once but
+    /// reach the file together, in one transaction, when the outermost batch ends. Keys that belong
+    /// together (a first start's seed) are then either all saved or, if the process dies first, none.
+    /// Batches nest.
+    /// </summary>
+    public void BeginBatch()
+    {
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            batchDepth++;
+        }
+    }
+
+    /// <summary>Ends a batch; the outermost one commits every key written inside it.</summary>
+    public void EndBatch()
+    {
+        lock (gate)
+        {
+            if (batchDepth == 0) return;
+            if (--batchDepth > 0) return;
+            CommitBatch();
+        }
+    }
+
+    /// <summary>Whether a batch is open.</summary>
+    public bool InBatch
+    {
+        get { lock (gate) return batchDepth > 0; }
+    }
 
     /// <summary>Whether the key has been written (with either type). Tells an absent key from one holding 0.</summary>
     public bool HasKey(string key)
@@ -123,7 +163,7 @@ public sealed partial class SettingsStore : IDisposable
     /// <summary>
     /// Writes one line a key, sorted by key (ordinal): <c>key&lt;TAB&gt;int|text&lt;TAB&gt;value</c>.
     /// A backslash, tab, carriage return or line feed inside a key or text is written as \\, \t, \r or \n
-    /// so that every key stays on one line.
+    /// so that every key stays on one line; any other control character as \xNN.
     /// </summary>
     public void Dump(TextWriter writer)
     {
@@ -144,6 +184,11 @@ public sealed partial class SettingsStore : IDisposable
         lock (gate)
         {
             if (disposed) return;
+            if (batchDepth > 0)
+            {
+                batchDepth = 0;
+                CommitBatch();
+            }
             disposed = true;
             database?.Dispose();
         }
@@ -157,6 +202,11 @@ public sealed partial class SettingsStore : IDisposable
     private void Save(SettingsEntry entry)
     {
         if (database == null) return;
+        if (batchDepth > 0)
+        {
+            batched[entry.Key] = entry;
+            return;
+        }
         bool wasFailing = unsaved.Count > 0;
         if (!TryWrite(entry, out var error))
         {
@@ -175,6 +225,26 @@ public sealed partial class SettingsStore : IDisposable
         Log.Info($"settings store {FilePath} saves again; every change has been written");
     }
 
+    private void CommitBatch()
+    {
+        if (batched.Count == 0) return;
+        var entries = new List<SettingsEntry>(batched.Values);
+        batched.Clear();
+        if (database == null) return;
+        try
+        {
+            database.WriteAll(entries);
+        }
+        catch (Exception e)
+        {
+            // The transaction rolled back: every key of the batch waits, like any failed write, for saving to work again.
+            bool wasFailing = unsaved.Count > 0;
+            foreach (var entry in entries) unsaved.Add(entry.Key);
+            if (!wasFailing)
+                Log.Error($"settings store {FilePath} could not save {entries.Count} keys together ({e.Message.TrimEnd('.')}); changes are kept in memory until saving works again");
+        }
+    }
+
     private bool TryWrite(SettingsEntry entry, out Exception? error)
     {
         try
@@ -191,9 +261,33 @@ public sealed partial class SettingsStore : IDisposable
         }
     }
 
+    // Backslash, tab, CR and LF as \\, \t, \r and \n; every other control character (C0, DEL, C1) as \xNN,
+    // so a saved text can neither break the one-key-a-line layout nor drive the terminal.
     private static string Escape(string text)
     {
-        if (text.AsSpan().IndexOfAny("\\\t\r\n") < 0) return text;
-        return text.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\r", "\\r").Replace("\n", "\\n");
+        int first = -1;
+        for (int i = 0; i < text.Length; i++)
+            if (text[i] == '\\' || IsControl(text[i])) { first = i; break; }
+        if (first < 0) return text;
+        var builder = new System.Text.StringBuilder(text.Length + 16);
+        builder.Append(text, 0, first);
+        for (int i = first; i < text.Length; i++)
+        {
+            char c = text[i];
+            switch (c)
+            {
+                case '\\': builder.Append("\\\\"); break;
+                case '\t': builder.Append("\\t"); break;
+                case '\r': builder.Append("\\r"); break;
+                case '\n': builder.Append("\\n"); break;
+                default:
+                    if (IsControl(c)) builder.Append("\\x").Append(((int)c).ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+                    else builder.Append(c);
+                    break;
+            }
+        }
+        return builder.ToString();
     }
+
+    private static bool IsControl(char c) => c < ' ' || (c >= '\u007F' && c <= '\u009F');
 }
