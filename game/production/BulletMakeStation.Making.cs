@@ -54,7 +54,16 @@ public partial class BulletMakeStation
     /// <summary>Rebuilds the saved stack before the first frame.</summary>
     public void 加载存储()
     {
-        int n = Engine.Store.GetInt(_boxKey);
+        var store = Engine.Store;
+        int n = store.GetInt(_boxKey);
+        // The saved count is only trusted as far as the stack can hold: one box object is built per unit.
+        if (n < 0 || n > 堆叠上限)
+        {
+            int kept = Math.Clamp(n, 0, Math.Max(0, 堆叠上限));
+            Log.Warning($"Ammo factory '{Name}': the saved stack of {n} boxes does not fit its {堆叠上限}; it holds {kept}.");
+            store.SetInt(_boxKey, kept);
+            n = kept;
+        }
         for (int i = 0; i < n; i++) AddBox();
     }
 

@@ -111,7 +111,29 @@ public partial class WeaponMakeStation : Component
                     if (needs[i] != null) store.SetInt(_needKeys[k - 1][i], needs[i].nums);
             }
         }
+        SeedMissingNeeds();
         刷新当前进度();
+    }
+
+    // A need that is absent was never seeded (a first start cut short between its keys), not paid off: an
+    // absent need reading 0 would hand the weapon over for free. Seed it anew for every weapon not yet built.
+    private void SeedMissingNeeds()
+    {
+        var store = Engine.Store;
+        int seeded = 0;
+        for (int k = 1; k <= WeaponCount; k++)
+        {
+            if (!store.HasKey(WeaponKey(k))) store.SetInt(WeaponKey(k), 0);
+            if (store.GetInt(WeaponKey(k)) == 1) continue;
+            var needs = NeedsOf(k);
+            for (int i = 0; i < needs.Count; i++)
+            {
+                if (needs[i] == null || store.HasKey(_needKeys[k - 1][i])) continue;
+                store.SetInt(_needKeys[k - 1][i], needs[i].nums);
+                seeded++;
+            }
+        }
+        if (seeded > 0) Log.Warning($"Weapon build station: {seeded} saved needs were missing; they start again from their full amounts.");
     }
 
     public override void Start()

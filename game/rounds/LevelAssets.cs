@@ -18,6 +18,9 @@ public static class LevelAssets
     /// <summary>The most attackers one wave may send; more would stall the game, so larger counts are cut down.</summary>
     public const int MaxAttackersPerWave = 300;
 
+    /// <summary>The longest rest between two waves; a longer one would stall the game (and overflow a time span).</summary>
+    public const float MaxRestSeconds = 600f;
+
     /// <summary>The highest attacker level a stand-in level uses (the attacker templates go up to 10).</summary>
     public const int HighestAttacker = 10;
 
@@ -120,12 +123,18 @@ public static class LevelAssets
                 Log.Warning($"Level '{name}': wave {i + 1} has a rest of {wave.休整时间} s; it rests 10 s instead.");
                 wave.休整时间 = 10f;
             }
+            else if (wave.休整时间 > MaxRestSeconds)
+            {
+                Log.Warning($"Level '{name}': wave {i + 1} has a rest of {wave.休整时间} s; it rests {MaxRestSeconds} s instead.");
+                wave.休整时间 = MaxRestSeconds;
+            }
             int total = 0;
             for (int g = 0; g < wave.enemys.Count; g++)
             {
                 var group = wave.enemys[g];
                 if (group.nums <= 0) continue;
-                if (total + group.nums > MaxAttackersPerWave)
+                // Compared as "more than what is left" so that no count, however large, can wrap the total.
+                if (group.nums > MaxAttackersPerWave - total)
                 {
                     int keep = MaxAttackersPerWave - total;
                     Log.Warning($"Level '{name}': wave {i + 1} asks for more than {MaxAttackersPerWave} attackers; group {g + 1} sends {keep} instead of {group.nums}.");

@@ -151,6 +151,8 @@ public partial class RoundManager
     public static string FloatToTime(float seconds)
     {
         if (!float.IsFinite(seconds) || seconds < 0f) seconds = 0f;
+        // The clock shows at most 99:59:59; beyond that a time span would overflow.
+        seconds = MathF.Min(seconds, 359_999f);
         var span = TimeSpan.FromSeconds(seconds);
         if (span.TotalHours >= 1)
             return string.Format(CultureInfo.InvariantCulture, "{0:D2}h:{1:D2}m:{2:D2}s", (int)span.TotalHours, span.Minutes, span.Seconds);

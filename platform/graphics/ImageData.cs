@@ -128,6 +128,9 @@ public sealed class ImageData
     /// <summary>The image encoded as PNG bytes.</summary>
     public byte[] EncodePng() => PngEncoder.Encode(this);
 
+    /// <summary>The widest or tallest image the loader decodes (16 MB of pixels at most).</summary>
+    public const int MaxSide = 2048;
+
     private static ImageData? Decode(byte[]? bytes, string name)
     {
         if (bytes == null || bytes.Length == 0)
@@ -137,6 +140,19 @@ public sealed class ImageData
         }
         try
         {
+            // Read the size from the header first: a small file can claim a huge picture, and decoding it
+            // would take gigabytes before anything could object.
+            var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
+            if (info == null)
+            {
+                Log.Warning($"Image '{name}' is not an image the game can read.");
+                return null;
+            }
+            if (info.Value.Width > MaxSide || info.Value.Height > MaxSide)
+            {
+                Log.Warning($"Image '{name}' is {info.Value.Width}x{info.Value.Height} pixels; images larger than {MaxSide}x{MaxSide} are not loaded.");
+                return null;
+            }
             ImageResult result = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             if (result.Width < 1 || result.Height < 1 || result.Data == null || result.Data.Length != result.Width * result.Height * 4)
             {

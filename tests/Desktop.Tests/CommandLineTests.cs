@@ -51,6 +51,7 @@ public class CommandLineTests
     [InlineData("--replay plays a recording back and cannot be combined with --record or --bot", "--replay", "a.tfr", "--bot")]
     [InlineData("--record, --replay and --bot play the game itself and cannot be combined with --scene", "--bot", "--scene", "arena")]
     [InlineData("--record needs a value", "--record")]
+    [InlineData("--screenshot needs a file name ending in .png, not 'shot'", "--screenshot", "shot")]
     public void Bad_options_are_refused_with_a_reason(string reason, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string error));

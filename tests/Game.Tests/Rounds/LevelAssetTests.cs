@@ -95,4 +95,28 @@ public class LevelAssetTests
         }
         finally { Log.Sink = null; }
     }
+
+    [Theory]
+    [InlineData("[[1, 1], [1, 2147483647]]", 1e30f)]
+    [InlineData("[[1, 2147483647], [2, 2147483647], [3, 5]]", 3.4e38f)]
+    [InlineData("[[1, 299], [1, 2], [1, 2147483647]]", 601f)]
+    public void Huge_counts_and_rests_are_bounded_without_wrapping(string groups, float rest)
+    {
+        var messages = new List<string>();
+        Log.Sink = (_, m) => messages.Add(m);
+        try
+        {
+            var pairs = System.Text.Json.JsonSerializer.Deserialize<int[][]>(groups)!;
+            string enemys = string.Join(",", pairs.Select(p => $"{{\"enemyLv\": {p[0]}, \"nums\": {p[1]}}}"));
+            string json = $"{{\"波次\": [{{\"休整时间\": {rest.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}, \"enemys\": [{enemys}]}}]}}";
+            var level = LevelAssets.Checked(LevelAssets.Parse(json, "huge", out string? error) ?? throw new InvalidOperationException(error), "huge")!;
+
+            var wave = level.波次[0];
+            Assert.Equal(LevelAssets.MaxAttackersPerWave, wave.Count);
+            Assert.All(wave.enemys, g => Assert.InRange(g.nums, 0, LevelAssets.MaxAttackersPerWave));
+            Assert.Equal(LevelAssets.MaxRestSeconds, wave.休整时间);
+            Assert.Equal("99h:59m:59s", RoundManager.FloatToTime(1e30f));
+        }
+        finally { Log.Sink = null; }
+    }
 }

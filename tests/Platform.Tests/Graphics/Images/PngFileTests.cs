@@ -78,6 +78,23 @@ public sealed class PngFileTests : IDisposable
     }
 
     [Fact]
+    public void A_small_file_claiming_a_huge_picture_is_refused_before_decoding()
+    {
+        byte[] bytes = Fixture().EncodePng();
+        // Width and height of the header chunk, big-endian, right after the signature and the chunk's length and type.
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), 16000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), 16000);
+        string path = Path.Combine(_dir, "huge.png");
+        File.WriteAllBytes(path, bytes);
+
+        using var log = new LogCapture();
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        Assert.Null(ImageData.LoadPng(path));
+        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 16 << 20, "the picture was decoded after all");
+        Assert.True(log.HasWarningContaining("16000x16000"));
+    }
+
+    [Fact]
     public void Pixels_set_are_read_back_and_outside_reads_are_clear()
     {
         var image = new ImageData(4, 4);

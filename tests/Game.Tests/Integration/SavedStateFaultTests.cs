@@ -1,0 +1,86 @@
+using Timberfort.Game.Production;
+using Timberfort.Platform.Diagnostics;
+using Timberfort.Platform.Storage;
+using Xunit;
+
+namespace Timberfort.Game.Tests.Integration;
+
+/// <summary>Saved state that a kill cut short, or that holds impossible numbers, on the real game scene.</summary>
+public class SavedStateFaultTests
+{
+    [Fact]
+    public void The_first_start_seed_reaches_the_file_all_at_once_after_the_scene_has_started()
+    {
+        using var game = new GameRun();
+        game.Engine.Scenes.LoadSceneNow(GameBoot.GameScene);
+        // Every owner has seeded its keys by now; a kill at this moment must leave none of them half-written.
+        Assert.True(game.Store.HasKey("weapon_1"));
+        Assert.False(OnDisk(game.Folder).HasKey("weapon_1"));
+
+        game.Steps(1);
+        var file = OnDisk(game.Folder);
+        Assert.Equal(game.Dump(), DumpOf(file));
+        Assert.True(file.GetInt("wp_1_need_木头") > 0);
+    }
+
+    [Fact]
+    public void Needs_missing_from_an_older_cut_short_seed_start_again_in_full_and_no_weapon_is_free()
+    {
+        string full;
+        using (var fresh = new GameRun())
+        {
+            fresh.Boot();
+            full = NeedsOf(fresh.Store);
+        }
+        using var game = new GameRun(before: store =>
+        {
+            for (int k = 1; k <= 3; k++) store.SetInt("weapon_" + k, 0);
+        });
+        game.Boot();
+        Assert.Equal(full, NeedsOf(game.Store));
+        Assert.Equal(0, game.Store.GetInt("weapon_1"));
+        Assert.Contains(game.Messages, m => m.Level == LogLevel.Warning && m.Message.Contains("saved needs were missing"));
+    }
+
+    [Fact]
+    public void A_saved_stack_larger_than_a_factory_holds_is_cut_to_its_size_with_one_message()
+    {
+        string? marker = null, key = null;
+        using (var fresh = new GameRun())
+        {
+            fresh.Boot();
+            marker = FirstFactory(fresh).saveStr;
+            key = FirstFactory(fresh).BoxKey;
+        }
+        using var game = new GameRun(before: store =>
+        {
+            store.SetInt(marker!, 0);
+            store.SetInt(key!, int.MaxValue);
+        });
+        game.Boot();
+        var factory = FirstFactory(game);
+        Assert.Equal(factory.堆叠上限, factory.ammoBoxes.Count);
+        Assert.Equal(factory.堆叠上限, game.Store.GetInt(key!));
+        Assert.Single(game.Messages, m => m.Message.Contains("does not fit"));
+    }
+
+    private static BulletMakeStation FirstFactory(GameRun game)
+    {
+        var all = new List<BulletMakeStation>();
+        game.Engine.Objects.FindAll(all, includeInactive: true);
+        return all[0];
+    }
+
+    private static string NeedsOf(SettingsStore store) =>
+        string.Join(",", store.Entries().Where(e => e.Key.StartsWith("wp_", StringComparison.Ordinal) && e.Key.Contains("_need_")).Select(e => e.Key + "=" + e.IntValue));
+
+    private static SettingsStore OnDisk(string folder) =>
+        SettingsStore.OpenForReading(folder, out string? problem) ?? throw new InvalidOperationException(problem);
+
+    private static string DumpOf(SettingsStore store)
+    {
+        var writer = new StringWriter();
+        store.Dump(writer);
+        return writer.ToString();
+    }
+}
