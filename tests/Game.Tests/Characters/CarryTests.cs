@@ -64,7 +64,7 @@ public class CarryTests
     }
 
     [Theory]
-    [InlineData(12, 10, 10)]
+    [InlineData(10, 8, 8)]
     [InlineData(4, 10, 4)]
     [InlineData(7, 5, 5)]
     public void The_lumberjack_takes_the_factorys_boxes_up_to_his_limit_and_shows_the_marker_when_full(int waiting, int limit, int taken)

@@ -45,12 +45,13 @@ public class WeaponStationTests
     }
 
     [Fact]
-    public void With_weapon_1_saved_nothing_is_seeded_again_and_a_missing_weapon_2_reads_unbuilt()
+    public void With_weapon_1_saved_the_missing_keys_of_the_next_weapons_are_seeded_so_none_is_free()
     {
         using var scene = Scene(s => s.SetInt("weapon_1", 1));
-        Assert.False(scene.Store.HasKey("weapon_2"));
-        Assert.False(scene.Store.HasKey("wp_2_need_木头"));
-        Assert.Equal(0, scene.Store.GetInt("weapon_2"));
+        // A store holding weapon 1 but nothing else was cut short while seeding: an absent need is not a paid one.
+        Assert.True(scene.Store.TryGetInt("weapon_2", out int built) && built == 0);
+        Assert.True(scene.Store.GetInt("wp_2_need_木头") > 0);
+        Assert.False(scene.Store.HasKey("wp_1_need_木头"));
         Assert.Equal(2, scene.Station.当前待建造的index);
         Assert.Equal("Bazooka", scene.Station.nameText!.Text);
     }
