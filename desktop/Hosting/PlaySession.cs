@@ -112,7 +112,8 @@ internal sealed class PlaySession
             _recorder = ReplayRecorder.Start(_recordStream, ReplayRecorder.HeaderFor(engine, engine.App.Version, fixedFrameSeconds));
             _recordStream = null;
         }
-        if (_options.Bot) _bot = new AutoPlayer(engine, Console.Out);
+        if (_options.Bot)
+            _bot = new AutoPlayer(engine, Console.Out, Environment.GetEnvironmentVariable("TIMBERFORT_BOT_TRACE") == "1" ? Console.Out : null);
     }
 
     /// <summary>The input of the coming frame is filled.</summary>

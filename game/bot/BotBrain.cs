@@ -1,0 +1,614 @@
+using System.Numerics;
+using Timberfort.Game.Characters;
+using Timberfort.Game.Combat;
+using Timberfort.Game.Gathering;
+using Timberfort.Game.Production;
+using Timberfort.Game.Rounds;
+using Timberfort.Platform.Core;
+using Timberfort.Platform.Objects;
+using State = Timberfort.Game.Rounds.RoundManager.战斗状态;
+
+namespace Timberfort.Game.Bot;
+
+/// <summary>
+/// The automatic player's decisions, made afresh every frame from what the game shows: restart after a loss, fight
+/// from a weapon view while attackers march, and between fights run the supply chain (chop, feed the weapon station
+/// and the factories, carry boxes to the relay and on to the guns), pick up coins, buy upgrades and start the fight.
+/// </summary>
+internal sealed class BotBrain
+{
+    /// <summary>Pixels of mouse movement a hand gives in one frame at most while aiming.</summary>
+    private const float MaxAimPixels = 60f;
+
+    private readonly Engine _engine;
+    private readonly BotWorld _world;
+    private readonly BotHands _hands;
+    private readonly BotLegs _legs;
+    private readonly List<GameObject> _coins = new();
+    private float _waiting;
+    private float _standing;
+    private string _task = "";
+    private float _taskTime;
+    private float _treeRefresh;
+    private Tree? _tree;
+    private float _sinceSwitch = 10f;
+    private float _sinceUpgradeLook = 10f;
+    private int _lastTaken = -1;
+    private float _offPad;
+    private double _gunRestUntil;
+    private GameObject? _coin;
+    private float _coinTime;
+    private readonly HashSet<GameObject> _ignoredCoins = new();
+
+    /// <summary>Use only the free cannon, never build or supply a gun (to measure how far that gets).</summary>
+    public bool CannonOnly { get; set; }
+
+    /// <summary>Where to note presses that found nothing to press, or null.</summary>
+    public TextWriter? Trace { get; set; }
+
+    /// <summary>What the player is doing now, for the trace.</summary>
+    public string Task => _task;
+
+    public BotBrain(Engine engine, BotWorld world, BotHands hands)
+    {
+        _engine = engine;
+        _world = world;
+        _hands = hands;
+        _legs = new BotLegs(engine, hands);
+    }
+
+    public void Think(float dt)
+    {
+        _sinceSwitch += dt;
+        _sinceUpgradeLook += dt;
+        if (_hands.Busy || _hands.FramesSinceClick < 8) return;
+        var rounds = _world.Rounds;
+
+        if (rounds.失败面板 is { ActiveInHierarchy: true } panel)
+        {
+            Do("restart");
+            _hands.Stand();
+            if (_engine.Input.PointerLockRequested) _hands.Tap(Platform.Input.Key.Escape);
+            else Press(_world.ButtonUnder(panel, "Restart"));
+            return;
+        }
+
+        var gun = _world.MannedGun();
+        if (gun != null || _world.CannonManned)
+        {
+            WeaponView(gun);
+            return;
+        }
+
+        if (_world.UpgradePanelOpen)
+        {
+            Shop();
+            return;
+        }
+
+        if (rounds.当前状态 == State.等待开始) _waiting += dt;
+        else _waiting = 0f;
+
+        if (_world.SteeringGunner) GunnerTurn(dt);
+        else LumberjackTurn(dt);
+    }
+
+    // ---- the gunner --------------------------------------------------------------------------
+
+    private void GunnerTurn(float dt)
+    {
+        var me = _world.Gunner;
+        var rounds = _world.Rounds;
+        bool fight = rounds.当前状态 == State.战斗中 && _world.NearestAttacker(me.Transform.Position, onlyAttacking: true) != null;
+
+        if (fight)
+        {
+            // Boxes on the back for a gun that is running dry go there first; then man the best gun with bullets.
+            var carried = CarriedGun(me, needy: true);
+            if (carried != null && Deliver(me, carried, dt)) return;
+            var armed = ArmedGun();
+            var armedPad = armed != null ? _world.PadOf(armed) : null;
+            if (armedPad != null) { Mount(me, armedPad, dt, "man gun"); return; }
+            if (!CannonOnly && RelayHasBoxes(me) && _world.Relay != null) { TakeFromRelay(me, dt); return; }
+            if (_world.CannonPad != null) { Mount(me, _world.CannonPad, dt, "man cannon"); return; }
+            Do("fight on foot");
+            _hands.Stand();
+            return;
+        }
+
+        // Between fights: the boxes on the back go to their guns, the relay's boxes come along, coins are picked up.
+        var deliverTo = CarriedGun(me, needy: false);
+        if (deliverTo != null && Deliver(me, deliverTo, dt)) return;
+        if (!CannonOnly && RelayHasBoxes(me) && me.ammoBoxes.Count < me.最多一次搬运) { TakeFromRelay(me, dt); return; }
+        if (Coins(me, dt)) return;
+        if (WantUpgrade() && OpenShop()) return;
+        if (!CannonOnly && LumberjackHasWork() && _sinceSwitch > 1.5f) { SwitchCharacter(); return; }
+        if (rounds.当前状态 == State.等待开始 && ReadyToFight())
+        {
+            Do("start");
+            _hands.Stand();
+            Press(_world.ButtonNamed("StartButton"));
+            return;
+        }
+        if (!CannonOnly && _sinceSwitch > 4f && rounds.当前状态 == State.等待开始) { SwitchCharacter(); return; }
+        Do("wait");
+        _legs.GoTo(me, _world.Relay?.Transform.Position ?? Vector3.Zero, 1.5f, dt);
+    }
+
+    /// <summary>Bring the carried boxes to the carry point of <paramref name="gun"/>; false when there is nothing to do there.</summary>
+    private bool Deliver(PlayerController me, StaticGun gun, float dt)
+    {
+        var point = gun.carry;
+        if (point == null) return false;
+        Do("deliver");
+        if (point.playerController == me)
+        {
+            _hands.Stand();
+            return true;
+        }
+        _legs.GoTo(me, point.Transform.Position, 0.3f, dt);
+        return true;
+    }
+
+    private void TakeFromRelay(PlayerController me, float dt)
+    {
+        var relay = _world.Relay!;
+        Do("take from relay");
+        if (relay.playerController == me)
+        {
+            _hands.Stand();
+            return;
+        }
+        _legs.GoTo(me, relay.Transform.Position, 0.3f, dt);
+    }
+
+    /// <summary>Walk onto a weapon's pad and stand there until the view comes; a pad that has served this visit is stepped off first.</summary>
+    private void Mount(PlayerController me, StandOnPad pad, float dt, string what)
+    {
+        Do(what);
+        var at = pad.Transform.Position;
+        if (pad.InGun || _offPad > 0f)
+        {
+            if (_offPad <= 0f) _offPad = 0.8f;
+            _offPad -= dt;
+            var away = BotWorld.Flat(me.Transform.Position - at);
+            _hands.Walk(away.LengthSquared() > 1e-4f ? away : Vector3.UnitX);
+            return;
+        }
+        if (_legs.GoTo(me, at, 0.35f, dt)) _hands.Stand();
+    }
+
+    /// <summary>A built gun whose boxes the gunner carries (only one low on bullets when <paramref name="needy"/>).</summary>
+    private StaticGun? CarriedGun(PlayerController me, bool needy)
+    {
+        for (int i = 0; i < me.ammoBoxes.Count; i++)
+        {
+            var box = me.ammoBoxes[i];
+            if (box == null || box.IsDestroyed) continue;
+            var gun = _world.GunFor(box.ammoID);
+            if (gun == null) continue;
+            if (needy && BotWorld.Bullets(gun.carry) > 40) continue;
+            return gun;
+        }
+        return null;
+    }
+
+    /// <summary>The built gun with bullets to fire, the later (stronger) ones first.</summary>
+    private StaticGun? ArmedGun()
+    {
+        StaticGun? best = null;
+        for (int i = 0; i < _world.Guns.Count; i++)
+        {
+            var g = _world.Guns[i];
+            if (CannonOnly || !BotWorld.Usable(g) || BotWorld.Bullets(g.carry) <= 0) continue;
+            if (_engine.Clock.Time < _gunRestUntil || GunTarget(g) == null) continue;
+            if (best == null || BotWorld.Kind(g) > BotWorld.Kind(best)) best = g;
+        }
+        return best;
+    }
+
+    /// <summary>The relay holds boxes that a built gun takes.</summary>
+    private bool RelayHasBoxes(PlayerController me)
+    {
+        var relay = _world.Relay;
+        if (relay == null) return false;
+        for (int i = 0; i < relay.ammoBoxes.Count; i++)
+        {
+            var box = relay.ammoBoxes[i];
+            if (box != null && !box.IsDestroyed && (_world.GunFor(box.ammoID) != null || box.ammoID == PlayerController.PistolAmmoKind)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Walks over the loose coins; true while there are some near.</summary>
+    private bool Coins(PlayerController me, float dt)
+    {
+        _coins.Clear();
+        _engine.Objects.FindAllWithTag("Coin", _coins);
+        if (_ignoredCoins.Count > 200) _ignoredCoins.RemoveWhere(c => c.IsDestroyed);
+        GameObject? best = null;
+        float bestD = 18f;
+        var here = me.Transform.Position;
+        for (int i = 0; i < _coins.Count; i++)
+        {
+            var c = _coins[i];
+            if (c.IsDestroyed || !c.ActiveInHierarchy || _ignoredCoins.Contains(c)) continue;
+            float d = Vector3.Distance(BotWorld.Flat(c.Transform.Position), BotWorld.Flat(here));
+            if (d < bestD) { bestD = d; best = c; }
+        }
+        if (best == null) return false;
+        // A coin that stays where it lies once walked over cannot be picked up by walking: it is left alone.
+        if (best != _coin) { _coin = best; _coinTime = 0f; }
+        if ((_coinTime += dt) > 6f)
+        {
+            _ignoredCoins.Add(best);
+            return false;
+        }
+        Do("coins");
+        _legs.GoTo(me, best.Transform.Position, 0.2f, dt);
+        return true;
+    }
+
+    private bool ReadyToFight()
+    {
+        if (_waiting > 150f) return true;
+        if (CannonOnly) return _waiting > 20f;
+        if (_waiting < 20f) return false;
+        // Ready when a built gun has a good stock, or nothing more can be built and supplied now.
+        for (int i = 0; i < _world.Guns.Count; i++)
+        {
+            var g = _world.Guns[i];
+            if (BotWorld.Usable(g) && BotWorld.Bullets(g.carry) >= 150) return true;
+        }
+        return false;
+    }
+
+    // ---- the weapon views ----------------------------------------------------------------------
+
+    private void WeaponView(StaticGun? gun)
+    {
+        var rounds = _world.Rounds;
+        var eye = gun?.fpsCam?.Transform ?? _world.Cannon?.fpsCam?.Transform;
+        var from = eye?.Position ?? Vector3.Zero;
+        var target = rounds.当前状态 != State.战斗中 ? null
+            : gun != null ? GunTarget(gun)
+            : _world.NearestAttacker(_world.Base.Transform.Position, onlyAttacking: true);
+        bool dry = gun != null && BotWorld.Bullets(gun.carry) <= 0;
+        if (gun != null && (target == null || dry)) _gunRestUntil = _engine.Clock.Time + 6.0;
+        // A gun view with something better to do: the fight is over, the gun is dry, or a gun has bullets while
+        // the cannon is manned.
+        bool better = gun == null && !CannonOnly && ArmedGun() != null;
+        if (target == null || dry || better)
+        {
+            Do("leave view");
+            // A locked pointer reaches no button: Escape leaves the view, as on any desktop game.
+            if (_engine.Input.PointerLockRequested || !Press(_world.ButtonNamed("ExitButton"))) _hands.Tap(Platform.Input.Key.Escape);
+            return;
+        }
+        _ = from;
+        if (gun != null) AimGun(gun, target);
+        else AimCannon(_world.Cannon!, target);
+    }
+
+    /// <summary>The attacker nearest the base that the gun can turn to, or null.</summary>
+    private EnemyOld? GunTarget(StaticGun gun)
+    {
+        var list = _world.Rounds.Enemies;
+        var basePos = _world.Base.Transform.Position;
+        EnemyOld? best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (e == null || e.IsDestroyed || e.IsDead || e.cur状态 == EnemyOld.状态.等待进攻 || !e.GameObject.ActiveInHierarchy) continue;
+            if (!Angles(gun, e, out float yaw, out float pitch)) continue;
+            if (MathF.Abs(yaw) > StaticGun.YAW_CAP - 2f || MathF.Abs(pitch) > StaticGun.PITCH_CAP - 2f) continue;
+            float d = Vector3.DistanceSquared(e.Transform.Position, basePos);
+            if (d < bestD) { bestD = d; best = e; }
+        }
+        return best;
+    }
+
+    /// <summary>The yaw and pitch that put the gun's crosshair on <paramref name="target"/>.</summary>
+    private static bool Angles(StaticGun gun, EnemyOld target, out float yaw, out float pitch)
+    {
+        yaw = pitch = 0f;
+        var part = gun.gun?.Transform;
+        var eye = gun.fpsCam?.Transform ?? part;
+        if (part == null || eye == null) return false;
+        var d = target.Transform.Position + new Vector3(0f, 0.9f, 0f) - eye.Position;
+        if (part.Parent != null) d = part.Parent.InverseTransformDirection(d);
+        yaw = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
+        pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * (180f / MathF.PI);
+        return true;
+    }
+
+    private void AimGun(StaticGun gun, EnemyOld target)
+    {
+        Do("aim gun");
+        var part = gun.gun?.Transform;
+        var eye = gun.fpsCam?.Transform ?? part;
+        if (part == null || eye == null) { _hands.Aim(Vector2.Zero, false); return; }
+        var frame = part.Parent;
+        var aimAt = target.Transform.Position + new Vector3(0f, 0.9f, 0f);
+        var d = aimAt - eye.Position;
+        if (frame != null) d = frame.InverseTransformDirection(d);
+        float yaw = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
+        float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * (180f / MathF.PI);
+        float speed = gun.speed > 1e-4f ? gun.speed : 0.3f;
+        // AimBy: yaw += dx·speed; pitch −= (−dy)·speed.
+        var pixels = new Vector2(DeltaAngle(gun.Yaw, yaw) / speed, DeltaAngle(gun.Pitch, pitch) / speed);
+        _hands.Aim(Clamp(pixels), false);
+        if (Trace != null && _engine.Clock.FrameCount % 60 == 0)
+            Trace.WriteLine($"          gun yaw {gun.Yaw:0.0}->{yaw:0.0} pitch {gun.Pitch:0.0}->{pitch:0.0} bullets {BotWorld.Bullets(gun.carry)} eye {eye.Position} fwd {eye.Forward} target {aimAt}");
+    }
+
+    private void AimCannon(StaticCannon cannon, EnemyOld target)
+    {
+        Do("aim cannon");
+        var look = cannon.cannonLike?.lookPoint;
+        if (look == null) { _hands.Aim(Vector2.Zero, false); return; }
+        var lead = target.Transform.Position;
+        var agent = target.GameObject.GetComponent<Platform.Navigation.NavMeshAgent>();
+        if (agent != null) lead += agent.Velocity * 1.0f;
+        var local = look.Parent != null ? look.Parent.InverseTransformPoint(lead) : lead;
+        float step = cannon.speed * StaticCannon.UnitsPerPixel;
+        if (step < 1e-4f) step = StaticCannon.UnitsPerPixel;
+        float dx = local.X - cannon.Yaw, dz = local.Z - cannon.Pitch;
+        // AimBy: yaw += dx·step; pitch += (−dy)·step.
+        var pixels = new Vector2(dx / step, -dz / step);
+        bool onTarget = dx * dx + dz * dz < 2.5f * 2.5f;
+        _hands.Aim(Clamp(pixels), onTarget);
+    }
+
+    private static Vector2 Clamp(Vector2 pixels)
+    {
+        float l = pixels.Length();
+        return l > MaxAimPixels ? pixels * (MaxAimPixels / l) : pixels;
+    }
+
+    private static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
+    }
+
+    // ---- the lumberjack ------------------------------------------------------------------------
+
+    private void LumberjackTurn(float dt)
+    {
+        var me = _world.Lumberjack;
+        var rounds = _world.Rounds;
+        bool fight = rounds.当前状态 == State.战斗中 && _world.NearestAttacker(me.Transform.Position, onlyAttacking: true) != null;
+        if (fight && me.ammoBoxes.Count == 0 && _sinceSwitch > 1f) { SwitchCharacter(); return; }
+
+        if (me.ammoBoxes.Count > 0 && _world.Relay != null)
+        {
+            Do("boxes to relay");
+            if (_world.Relay.playerController == me) _hands.Stand();
+            else _legs.GoTo(me, _world.Relay.Transform.Position, 0.3f, dt);
+            return;
+        }
+
+        var pick = PickUpWithBoxes();
+        if (pick != null && !fight)
+        {
+            Do("take boxes");
+            if (pick.playerController == me) _hands.Stand();
+            else _legs.GoTo(me, pick.Transform.Position, 0.3f, dt);
+            return;
+        }
+        if (fight) { SwitchCharacter(); return; }
+
+        var station = _world.WeaponStation;
+        if (station != null && WeaponNeedsWhatWeHave(station))
+        {
+            Feed("feed weapon station", me, station.Transform.Position, station.在范围内, dt);
+            return;
+        }
+
+        var factory = FactoryToFeed();
+        if (factory != null)
+        {
+            Feed("feed factory", me, factory.Transform.Position, factory.在范围内, dt);
+            return;
+        }
+
+        if (_world.Wood < WoodWanted())
+        {
+            Chop(me, dt);
+            return;
+        }
+        _standing = 0f;
+        if (_sinceSwitch > 1.5f) SwitchCharacter();
+    }
+
+    private void Feed(string what, PlayerController me, Vector3 at, bool inside, float dt)
+    {
+        Do(what);
+        if (inside) { _hands.Stand(); return; }
+        _legs.GoTo(me, at, 0.5f, dt);
+    }
+
+    private void Chop(PlayerController me, float dt)
+    {
+        Do("chop");
+        if ((_treeRefresh -= dt) <= 0f)
+        {
+            _treeRefresh = 3f;
+            _world.RefreshTrees();
+        }
+        if (_tree == null || _tree.IsDestroyed || _tree.IsUsedUp || !_tree.GameObject.ActiveInHierarchy)
+        {
+            _tree = _world.NearestTree(me.Transform.Position, me.Transform.Position, 60f);
+            _legs.Reset();
+        }
+        if (_tree == null) { _hands.Stand(); return; }
+        var here = BotWorld.Flat(me.Transform.Position);
+        var at = BotWorld.Flat(_tree.Transform.Position);
+        if (Vector3.Distance(here, at) <= 1.05f)
+        {
+            // Close enough: stand facing it, and he swings.
+            var facing = Vector3.Dot(me.Transform.Forward, Vector3.Normalize(at - here));
+            if (facing < 0.3f) _hands.Walk(at - here);
+            else _hands.Stand();
+            return;
+        }
+        _legs.GoTo(me, at, 1.0f, dt);
+    }
+
+    /// <summary>A factory pick-up point with boxes a built gun can use, while the relay has room.</summary>
+    private Carry? PickUpWithBoxes()
+    {
+        if (CannonOnly) return null;
+        if (_world.Relay != null && _world.Relay.ammoBoxes.Count >= 20) return null;
+        for (int i = 0; i < _world.Factories.Count; i++)
+        {
+            var f = _world.Factories[i];
+            if (f.IsDestroyed || !f.GameObject.ActiveInHierarchy || f.ammoBoxes.Count == 0) continue;
+            if (_world.GunFor(f.制作的ammoID) == null && f.制作的ammoID != PlayerController.PistolAmmoKind) continue;
+            var pick = _world.PickUpOf(f);
+            if (pick != null) return pick;
+        }
+        return null;
+    }
+
+    /// <summary>The next weapon still needs something the inventory holds (money kept back for upgrades is not offered).</summary>
+    private bool WeaponNeedsWhatWeHave(WeaponMakeStation station)
+    {
+        if (CannonOnly || station.全部建造完毕) return false;
+        int k = station.当前待建造的index;
+        if (k < 1 || k > WeaponMakeStation.WeaponCount) return false;
+        var store = _engine.Store;
+        var needs = station.NeedsOf(k);
+        for (int i = 0; i < needs.Count; i++)
+        {
+            var res = needs[i];
+            if (res == null) continue;
+            int left = store.GetInt(WeaponMakeStation.NeedKey(k, res.type));
+            if (left <= 0) continue;
+            if (store.GetInt(Gathering.AllResources.ResKey(res.index)) > 0) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A factory of a built gun's ammunition with room on its stack and a full recipe in the inventory.</summary>
+    private BulletMakeStation? FactoryToFeed()
+    {
+        if (CannonOnly) return null;
+        var store = _engine.Store;
+        BulletMakeStation? best = null;
+        int fewest = int.MaxValue;
+        for (int i = 0; i < _world.Factories.Count; i++)
+        {
+            var f = _world.Factories[i];
+            if (f.IsDestroyed || !f.GameObject.ActiveInHierarchy) continue;
+            var gun = _world.GunFor(f.制作的ammoID);
+            if (gun == null) continue;
+            if (f.ammoBoxes.Count >= Math.Max(1, f.堆叠上限 - 1)) continue;
+            bool enough = f.每组消耗资源类别.Count > 0;
+            for (int r = 0; r < f.每组消耗资源类别.Count; r++)
+            {
+                var res = f.每组消耗资源类别[r];
+                if (res == null) continue;
+                int have = store.GetInt(Gathering.AllResources.ResKey(res.index));
+                int keep = res.type == Gathering.资源类型.金币 ? CoinReserve() : 0;
+                if (have - keep < res.nums) enough = false;
+            }
+            if (!enough) continue;
+            // The gun with the fewest bullets (boxes on the way counted) gets fed first.
+            int stock = BotWorld.Bullets(gun.carry) + f.ammoBoxes.Count * Math.Max(1, f.每组多少发子弹);
+            if (stock < fewest) { fewest = stock; best = f; }
+        }
+        if (best != null && fewest > 2000) return null;
+        return best;
+    }
+
+    private int WoodWanted() => 40;
+
+    private bool LumberjackHasWork()
+    {
+        var me = _world.Lumberjack;
+        if (me.ammoBoxes.Count > 0 || PickUpWithBoxes() != null) return true;
+        if (_world.WeaponStation != null && WeaponNeedsWhatWeHave(_world.WeaponStation)) return true;
+        return FactoryToFeed() != null;
+    }
+
+    // ---- upgrades -------------------------------------------------------------------------------
+
+    /// <summary>Coins kept back from upgrades for the next weapon's coin need.</summary>
+    private int CoinReserve()
+    {
+        var station = _world.WeaponStation;
+        if (CannonOnly || station == null || station.全部建造完毕) return 0;
+        int k = station.当前待建造的index;
+        if (k < 1 || k > WeaponMakeStation.WeaponCount) return 0;
+        return Math.Max(0, _engine.Store.GetInt(WeaponMakeStation.NeedKey(k, Gathering.资源类型.金币)));
+    }
+
+    private bool WantUpgrade()
+    {
+        if (_sinceUpgradeLook < 3f) return false;
+        var cell = _world.CheapestUpgrade(out int price);
+        return cell != null && _world.Money - CoinReserve() >= price;
+    }
+
+    private bool OpenShop()
+    {
+        _sinceUpgradeLook = 0f;
+        Do("open upgrades");
+        _hands.Stand();
+        return Press(_world.ButtonNamed("UpgradeButton"));
+    }
+
+    private void Shop()
+    {
+        Do("buy");
+        _hands.Stand();
+        var cell = _world.CheapestUpgrade(out int price);
+        if (cell != null && _world.Money - CoinReserve() >= price && cell.Level != _lastTaken)
+        {
+            var buy = _world.ButtonUnder(cell.GameObject, "Buy") ?? cell.GameObject.GetComponentInChildren<Platform.UI.Button>();
+            if (Press(buy)) return;
+        }
+        _lastTaken = -1;
+        _sinceUpgradeLook = 0f;
+        Press(_world.ButtonNamed("Close"));
+    }
+
+    // ---- common ---------------------------------------------------------------------------------
+
+    private void SwitchCharacter()
+    {
+        _sinceSwitch = 0f;
+        _legs.Reset();
+        _tree = null;
+        Do("switch");
+        _hands.Stand();
+        Press(_world.ButtonNamed("SwitchButton"));
+    }
+
+    /// <summary>Presses <paramref name="button"/> where it shows; false when it is not there to press.</summary>
+    private bool Press(Platform.UI.Button? button)
+    {
+        if (!_world.PressPoint(button, out var at))
+        {
+            if (Trace != null) Trace.WriteLine($"          cannot press {(button == null ? "(none)" : button.GameObject.Name)} at {at} for {_task}");
+            return false;
+        }
+        _hands.Click(at);
+        return true;
+    }
+
+    private void Do(string task)
+    {
+        if (task == _task) return;
+        _task = task;
+        _taskTime = 0f;
+        _legs.Reset();
+        _ = _taskTime;
+        _ = _standing;
+    }
+}
