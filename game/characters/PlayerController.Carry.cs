@@ -101,6 +101,7 @@ public partial class PlayerController : ICarryUser
         ThrowAnim(go, Slot(ammoBoxes.Count), boxFlightSeconds);
         ammoBoxes.Add(box);
         SaveCarried();
+        Progression.GameSounds.BoxTaken();
     }
 
     /// <summary>
@@ -138,6 +139,7 @@ public partial class PlayerController : ICarryUser
         point.增加一箱子子弹(box);
         刷新箱子排列();
         SaveCarried();
+        Progression.GameSounds.BoxPut();
     }
 
     /// <summary>Standing at a point that takes boxes, throws one every interval, each a little sooner than the last.</summary>
@@ -173,6 +175,7 @@ public partial class PlayerController : ICarryUser
                 point.增加一箱子子弹(box);
                 SpeedUpThrows();
                 SaveCarried();
+                Progression.GameSounds.BoxPut();
             }
             刷新箱子排列();
             curTakeRate = 0f;
@@ -188,6 +191,7 @@ public partial class PlayerController : ICarryUser
             point.增加一箱子子弹(box);
             SpeedUpThrows();
             SaveCarried();
+            Progression.GameSounds.BoxPut();
         }
     }
 
@@ -244,6 +248,7 @@ public partial class PlayerController : ICarryUser
             if (curWeapon is IRefillableWeapon gun && !curWeapon.IsDestroyed)
             {
                 gun.增加子弹(box.格式数);
+                Progression.GameSounds.BoxPut();
                 ammoBoxes.RemoveAt(index);
                 Engine.Destroy(go);
                 刷新箱子排列();

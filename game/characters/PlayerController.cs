@@ -151,12 +151,13 @@ public partial class PlayerController : Component
 
     public bool IsTaking() => ammoBoxes.Count > 0;
 
-    /// <summary>A puff of dust at the feet; called by the walk cycle.</summary>
+    /// <summary>A footfall: a puff of dust at the feet, and a step heard for the character the player steers; called by the walk cycle.</summary>
     public void FoodEfx()
     {
+        if (状态 == 角色状态.控制中) Progression.GameSounds.Step();
         if (footEfx == null) return;
-        var fx = Engine.Instantiate(footEfx, Transform.Position + new Vector3(0f, 0.15f, 0f), Quaternion.Identity);
-        Engine.Destroy(fx, 2f);
+        // The puff template removes itself.
+        Engine.Instantiate(footEfx, Transform.Position + new Vector3(0f, 0.15f, 0f), Quaternion.Identity);
     }
 
     /// <summary>Hides the tutorial hint.</summary>

@@ -30,6 +30,7 @@ public partial class EnemyOld
         hpBar?.SetActive(true);
         currentHealth -= damage;
         if (currentHealth <= 0f) Die();
+        else GameSounds.Hit();
         if (fillImg != null) fillImg.FillAmount = maxHP > 0f ? currentHealth / maxHP : 0f;
     }
 

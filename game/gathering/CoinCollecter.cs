@@ -34,6 +34,7 @@ public class CoinCollecter : Component
             // Without the flight runner the coin is paid where it lies rather than lost.
             Log.Warning("No pick-up flights in the scene: a collected coin is paid at once.");
             SaveManager.instance?.UpdateMoney(1);
+            CoinAward.Paid(coin.Transform.Position);
             Engine.Destroy(coin);
             yield break;
         }

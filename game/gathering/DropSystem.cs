@@ -1,4 +1,5 @@
 using System.Numerics;
+using Timberfort.Game.Progression;
 using Timberfort.Game.Shell;
 using Timberfort.Platform.Diagnostics;
 using Timberfort.Platform.Objects;
@@ -74,7 +75,7 @@ public class DropSystem : Component
         }
 
         if (obj.IsDestroyed) yield break;
-        if (coin) PayCoin();
+        if (coin) PayCoin(t.Position);
         else CountLog(ID);
         Engine.Destroy(obj);
     }
@@ -110,10 +111,15 @@ public class DropSystem : Component
         else Log.Warning($"No inventory in the scene: a collected unit of resource {ID} was lost.");
     }
 
-    private static void PayCoin()
+    private static void PayCoin(Vector3 at)
     {
         var wallet = SaveManager.instance;
-        if (wallet != null) wallet.UpdateMoney(1);
-        else Log.Warning("No wallet in the scene: a collected coin was lost.");
+        if (wallet == null)
+        {
+            Log.Warning("No wallet in the scene: a collected coin was lost.");
+            return;
+        }
+        wallet.UpdateMoney(1);
+        CoinAward.Paid(at);
     }
 }

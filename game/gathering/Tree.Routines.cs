@@ -122,6 +122,7 @@ public partial class Tree
             .Append(t.DOScale(1.1f, 0.1f))
             .Append(t.DOScale(1f, 0.07f));
         SpawnEfx();
+        GameSounds.Pop();
     }
 
     private static readonly string[] AwardNames = BuildAwardNames();

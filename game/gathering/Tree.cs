@@ -66,7 +66,12 @@ public partial class Tree : Component
         StartShake();
         var pieces = UpdateTreeBreakState(砍一次掉落);
         SpawnEfx();
-        if (cutIndex >= maxCurt) StartCoroutine(Regrow(生命周期));
+        Progression.GameSounds.Chop();
+        if (cutIndex >= maxCurt)
+        {
+            Progression.GameSounds.TreeFall();
+            StartCoroutine(Regrow(生命周期));
+        }
         return pieces;
     }
 
@@ -161,7 +166,7 @@ public partial class Tree : Component
     {
         if (efx == null) return;
         var fx = Engine.Instantiate(efx, Transform.Position + new Vector3(0f, 1f, 0f), Quaternion.Identity);
+        // The burst template removes itself.
         fx.Transform.LocalScale = new Vector3(0.55f);
-        Engine.Destroy(fx, 2f);
     }
 }

@@ -122,6 +122,7 @@ public partial class BulletMakeStation
         store.SetInt(_boxKey, store.GetInt(_boxKey) + 1);
         AddBox();
         RefreshStock();
+        Progression.GameSounds.Pop();
     }
 
     /// <summary>Takes <paramref name="box"/> off the stack (a character took it) and counts one box fewer.</summary>

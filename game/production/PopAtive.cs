@@ -35,5 +35,6 @@ public class PopAtive : Component
             .Append(t.DOScale(1.1f * size, 0.2f))
             .Append(t.DOScale(size, 0.2f));
         efx?.SetActive(true);
+        Progression.GameSounds.Pop();
     }
 }

@@ -94,6 +94,7 @@ public partial class WeaponMakeStation
         var piece = FlyingPieces.Make(Engine, index, from);
         if (piece == null) return;
         ThrowAnim(piece, (投掷点 ?? Transform).Position, Engine.Random.Range(0.4f, 0.5f));
+        Progression.GameSounds.Throw();
     }
 
     /// <summary>The station's throw: the piece spins, grows to 0.9, follows the arc and is destroyed on landing.</summary>

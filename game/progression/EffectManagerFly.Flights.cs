@@ -13,9 +13,12 @@ public partial class EffectManagerFly
     /// <summary>How one kind of flight differs: the hop time t, the scatter, the target offset and the arrival pulse.</summary>
     private readonly record struct FlightStyle(float MinT, float MaxT, float Radius, float ScatterAt, Vector2 TargetOffset, bool Pulse);
 
+    /// <summary>The gold flight lands this far to the right of the point it is given, in window pixels.</summary>
+    public static readonly Vector2 GoldTargetShift = new(220f, 0f);
+
     private static readonly FlightStyle Plain = new(0.7f, 0.8f, 100f, 1f, Vector2.Zero, false);
     private static readonly FlightStyle Gem = new(1f, 1.2f, 250f, 0.5f, Vector2.Zero, true);
-    private static readonly FlightStyle Gold = new(0.1f, 0.4f, 30f, 0.3f, new Vector2(220f, 0f), true);
+    private static readonly FlightStyle Gold = new(0.1f, 0.4f, 30f, 0.3f, GoldTargetShift, true);
 
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private bool _reportedNoRoot;

@@ -60,6 +60,7 @@ public partial class RoundManager
                     fightPoint?.SetActive(true);
                     加载关卡数据();
                     实例化本轮敌人();
+                    TintFloorForLevel();
                 }
                 break;
         }
@@ -124,10 +125,23 @@ public partial class RoundManager
         MultiHaptic.HapTic(1);
         var efx = 庆祝efx;
         if (efx == null) yield break;
-        efx.SetActive(false);
-        efx.SetActive(true);
+        // The scene's effects restart the confetti when they own it; otherwise it is restarted here.
+        var effects = EffectManager.instance;
+        if (effects != null && !effects.IsDestroyed && effects.partc == efx) effects.ShowPart();
+        else
+        {
+            efx.SetActive(false);
+            efx.SetActive(true);
+        }
         yield return new WaitForSeconds(CelebrationSeconds);
         efx.SetActive(false);
+    }
+
+    /// <summary>Every level the player enters steps the floor on to the next colour of its palette.</summary>
+    private static void TintFloorForLevel()
+    {
+        var effects = EffectManager.instance;
+        if (effects != null && !effects.IsDestroyed) effects.RandomOneColor(1);
     }
 
     private IEnumerator<object?> Victory()

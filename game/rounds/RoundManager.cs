@@ -112,6 +112,7 @@ public partial class RoundManager : Component
         BindDisplays();
         ShowLevel(Engine.Store.GetInt(LevelShowKey));
         实例化本轮敌人();
+        TintFloorForLevel();
     }
 
     public override void OnDestroy()

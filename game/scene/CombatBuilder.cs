@@ -89,7 +89,7 @@ public static class CombatBuilder
         var pill = HudKit.Node("LevelPill", canvas.Transform, HudKit.TopLeft, HudKit.TopLeft, new Vector2(14f, 76f), new Vector2(150f, 40f));
         var back = HudKit.Panel(pill, "UI/panel_dark");
         back.RaycastTarget = false;
-        rounds.levelText = HudParts.Text("Level", pill.GameObject, RoundManager.LevelPrefix + "1", 26f, HudKit.Centre, new Vector2(0f, -1f), new Vector2(146f, 36f));
+        rounds.levelText = Headline.Text("Level", pill.GameObject, RoundManager.LevelPrefix + "1", 26f, HudKit.Centre, new Vector2(0f, -1f), new Vector2(146f, 36f));
         ctx.Put("LevelText", pill.GameObject);
     }
 
@@ -101,18 +101,18 @@ public static class CombatBuilder
         HudKit.Panel(card, "UI/panel_dark").RaycastTarget = false;
 
         var fight = HudKit.Fill("FightDisplay", card.Transform);
-        rounds.roundText = HudParts.Text("Round", fight.GameObject, RoundManager.RoundPrefix + "1/1", 27f, HudKit.TopCentre, new Vector2(0f, 24f), new Vector2(200f, 36f));
+        rounds.roundText = Headline.Text("Round", fight.GameObject, RoundManager.RoundPrefix + "1/1", 27f, HudKit.TopCentre, new Vector2(0f, 24f), new Vector2(200f, 36f));
         HudParts.Picture("EnemyMark", fight.GameObject, "UI/circle", new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(24f, 24f), Crimson)
             .RaycastTarget = false;
         HudParts.Text("EnemiesLabel", fight.GameObject, EnemiesLabel, 21f, new Vector2(0f, 1f), new Vector2(92f, -24f), new Vector2(100f, 30f),
             TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
-        rounds.leftText = HudParts.Text("Left", fight.GameObject, "0", 30f, new Vector2(1f, 1f), new Vector2(-40f, -25f), new Vector2(70f, 34f),
+        rounds.leftText = Headline.Text("Left", fight.GameObject, "0", 30f, new Vector2(1f, 1f), new Vector2(-40f, -25f), new Vector2(70f, 34f),
             TextAnchor.MiddleRight, Gold);
 
         var rest = HudKit.Fill("RestDisplay", card.Transform);
         HudParts.Text("NextWave", rest.GameObject, NextWaveLabel, 22f, HudKit.TopCentre, new Vector2(0f, 22f), new Vector2(200f, 30f),
             TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.85f));
-        rounds.nextRoundTimeText = HudParts.Text("Countdown", rest.GameObject, "00:00s", 34f, new Vector2(0.5f, 1f), new Vector2(0f, -28f),
+        rounds.nextRoundTimeText = Headline.Text("Countdown", rest.GameObject, "00:00s", 34f, new Vector2(0.5f, 1f), new Vector2(0f, -28f),
             new Vector2(200f, 40f), TextAnchor.MiddleCenter, Gold);
         rest.GameObject.SetActive(false);
 
@@ -166,7 +166,7 @@ public static class CombatBuilder
             HudKit.Picture(star, Sprites.Load("UI/star"), Gold);
         }
         var title = HudKit.Node("Title", card.Transform, HudKit.Centre, HudKit.Centre, new Vector2(0f, 12f), new Vector2(420f, 64f));
-        HudKit.Text(title, VictoryTitle, 54f, Color.FromHex(0xE0A010), TextAnchor.MiddleCenter);
+        Headline.Outline(HudKit.Text(title, VictoryTitle, 54f, Color.FromHex(0xE0A010), TextAnchor.MiddleCenter));
         var line = HudKit.Node("Line", card.Transform, HudKit.Centre, HudKit.Centre, new Vector2(0f, 66f), new Vector2(420f, 34f));
         HudKit.Text(line, VictoryLine, 26f, HudKit.Ink, TextAnchor.MiddleCenter);
         root.GameObject.AddComponent<PopOnEnable>().target = card.Transform;
@@ -183,7 +183,7 @@ public static class CombatBuilder
         var card = HudKit.Node("Card", panel.Transform, HudKit.Centre, HudKit.Centre, Vector2.Zero, new Vector2(480f, 290f));
         HudKit.Panel(card, "UI/panel");
         var title = HudKit.Node("Title", card.Transform, HudKit.TopCentre, HudKit.TopCentre, new Vector2(0f, 26f), new Vector2(460f, 60f));
-        HudKit.Text(title, FailTitle, 46f, Crimson, TextAnchor.MiddleCenter);
+        Headline.Outline(HudKit.Text(title, FailTitle, 46f, Crimson, TextAnchor.MiddleCenter));
         var line = HudKit.Node("Line", card.Transform, HudKit.TopCentre, HudKit.TopCentre, new Vector2(0f, 92f), new Vector2(460f, 34f));
         HudKit.Text(line, FailLine, 25f, HudKit.Ink, TextAnchor.MiddleCenter);
         var button = HudKit.Node("Restart", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(240f, 78f));

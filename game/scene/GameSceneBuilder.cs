@@ -42,6 +42,8 @@ public static class GameSceneBuilder
         ProductionBuilder.WireUnlockTour(ctx);
         // The pick-up flights ride on the lumberjack and collect round the gunner.
         TreesBuilder.BuildPickups(ctx);
+        // The floor tint and the footstep dust, on the ground, the round flow's confetti and the characters.
+        FeedbackBuilder.Build(ctx);
 
         // Now that the switch button and the base exist.
         TutorialBuilder.Wire(ctx, teach);

@@ -84,6 +84,7 @@ public static class HudBuilder
         HudKit.Picture(coin, Sprites.Load("UI/coin_small"));
         var text = HudKit.Node("Value", pill.Transform, HudKit.LeftMiddle, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(136f, 46f));
         var label = HudKit.Text(text, "0", 32f, Color.White, TextAnchor.MiddleLeft);
+        Headline.Outline(label);
 
         var wallet = pill.GameObject.AddComponent<SaveManager>();
         wallet.moneyText = label;

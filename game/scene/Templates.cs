@@ -17,5 +17,6 @@ public static class Templates
         Progression.AwardIconTemplates.Register(engine);
         FieldEnemyTemplates.Register(engine);
         WeaponsBuilder.RegisterTemplates(engine);
+        FeedbackBuilder.RegisterTemplates(engine);
     }
 }

@@ -149,6 +149,7 @@ public static class TreesBuilder
         fx.EndSizeFactor = 0.2f;
         fx.StartColor = Palette.LeafLight;
         fx.StartColor2 = Palette.WoodLight;
+        root.AddComponent<Progression.DestroySoon>();
         return root;
     }
 }

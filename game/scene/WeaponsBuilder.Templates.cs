@@ -206,7 +206,7 @@ public static partial class WeaponsBuilder
     private static GameObject ShellExplosion()
     {
         var go = Fireball("CannonBlast", 0.7f);
-        go.AddComponent<AutoDestroy>().Delay = 1.6f;
+        go.AddComponent<Progression.DestroySoon>();
         return go;
     }
 

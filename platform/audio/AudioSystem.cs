@@ -12,6 +12,10 @@ public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioCommand> _pending = new(32);
     private float _masterVolume = 1f;
+    private int _recordedUpTo;
+
+    /// <summary>Listens to every request at the end of its frame, whether or not a host plays them; null for none.</summary>
+    public AudioRecorder? Recorder { get; set; }
 
     /// <summary>Set by a host that drains the requests; while false they are dropped each frame.</summary>
     public bool OutputAttached { get; set; }
@@ -31,6 +35,7 @@ public sealed class AudioSystem : EngineSystem
     {
         into.AddRange(_pending);
         _pending.Clear();
+        _recordedUpTo = 0;
     }
 
     internal void Enqueue(in AudioCommand command) => _pending.Add(command);
@@ -38,6 +43,14 @@ public sealed class AudioSystem : EngineSystem
     /// <inheritdoc />
     protected internal override void LateFrame()
     {
+        var recorder = Recorder;
+        if (recorder != null)
+        {
+            int frame = Engine.Clock.FrameCount;
+            for (int i = _recordedUpTo; i < _pending.Count; i++) recorder.Take(_pending[i], frame);
+        }
         if (!OutputAttached) _pending.Clear();
+        // A host drains after the frame; until then what is queued has been heard already.
+        _recordedUpTo = _pending.Count;
     }
 }

@@ -43,6 +43,7 @@ public sealed partial class Enemy
         }
 
         MultiHaptic.HapTic(1);
+        GameSounds.Hit();
         SpawnEffect(FieldAssets.BloodEfx, hitPosition, 0.27f, 2f);
         if (info != null)
         {

@@ -20,6 +20,7 @@ public sealed class BazukaBomb : Component
     /// <summary>The blast at a point, for a round whose blast template is missing.</summary>
     public static void HurtAround(Vector3 centre, float radius, float damage)
     {
+        WeaponSounds.Explosion();
         if (!float.IsFinite(radius) || radius <= 0f) return;
         Physics.OverlapSphere(centre, radius, Found);
         // The attackers are gathered first: a hit that kills one must not disturb the list being walked.

@@ -52,6 +52,7 @@ public abstract class StandOnPad : Component
             inGun = true;
             Mount();
             MultiHaptic.HapTic(1);
+            GameSounds.Hold();
         }
         if (fill != null) fill.FillAmount = 进入时间 > 0f ? curtime / 进入时间 : 0f;
     }
