@@ -24,6 +24,11 @@ public class UpgradeCell : Component
 
     public string nameStr = "";
 
+    /// <summary>The description line: {0} is the value now, {1} the value the next level brings.</summary>
+    public string descFormat = DefaultDescription;
+
+    public const string DefaultDescription = "Increase from <color=#CC0033>{0}</color> to <color=#99CC66>{1}</color>";
+
     public Sprite? 图标文件;
 
     public Label? descText, nameText, upNeedText, lvText;
@@ -78,8 +83,7 @@ public class UpgradeCell : Component
             {
                 float now = 获取具体数值公式(1);
                 float next = UpgradeFormulas.Value(人物编号, level + 1, 1);
-                descText.Text = string.Format(CultureInfo.InvariantCulture,
-                    "Increase from <color=#CC0033>{0}</color> to <color=#99CC66>{1}</color>",
+                descText.Text = string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(descFormat) ? DefaultDescription : descFormat,
                     now.ToString("F2", CultureInfo.InvariantCulture), next.ToString("F2", CultureInfo.InvariantCulture));
             }
         }

@@ -47,6 +47,8 @@ public static class GameSceneBuilder
 
         // Now that the switch button and the base exist.
         TutorialBuilder.Wire(ctx, teach);
+        // The first minutes' guidance points at what the areas made.
+        GuideBuilder.Build(ctx);
         // Last: the labels over the world learn which panels to keep off.
         ScreenLayoutBuilder.Build(ctx);
         Shell.ShellPreview.AttachFromEnvironment();

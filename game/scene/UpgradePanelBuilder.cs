@@ -15,22 +15,28 @@ namespace Timberfort.Game.Scene;
 /// </summary>
 public static class UpgradePanelBuilder
 {
-    /// <summary>The entries in panel order: name and icon of entry k at position k − 1.</summary>
-    public static readonly (string Name, string Icon)[] Entries =
+    private const string Now = "<color=#CC0033>{0}</color>";
+    private const string Next = "<color=#99CC66>{1}</color>";
+
+    /// <summary>
+    /// The entries in panel order: name, icon and description line of entry k at position k − 1. The line says which
+    /// way the number moves for the better: the chop interval goes down, everything else goes up.
+    /// </summary>
+    public static readonly (string Name, string Icon, string Description)[] Entries =
     {
-        ("Chop Speed", "UI/up_rate"),
-        ("Sapper Speed", "UI/up_speed"),
-        ("Sapper Capacity", "Icons/res_1"),
-        ("Gunner Speed", "UI/up_speed"),
-        ("Throw Speed", "UI/up_rate"),
-        ("Gunner Health", "UI/up_health"),
-        ("Gunner Regen", "UI/up_health"),
-        ("Base Health", "UI/up_base"),
-        ("Knife Damage", "UI/up_damage"),
-        ("Pistol", "UI/up_gun"),
-        ("Machine Gun", "UI/up_gun"),
-        ("Bazooka", "UI/up_damage"),
-        ("Heavy Gun", "UI/up_gun"),
+        ("Chop Speed", "UI/up_chop", "Swing time down from " + Now + "s to " + Next + "s"),
+        ("Sapper Speed", "UI/up_speed", "Increase speed from " + Now + " to " + Next),
+        ("Sapper Capacity", "UI/up_carry", "Increase capacity from " + Now + " to " + Next),
+        ("Gunner Speed", "UI/up_speed", "Increase speed from " + Now + " to " + Next),
+        ("Throw Speed", "UI/up_throw", "Increase throw speed from " + Now + " to " + Next),
+        ("Gunner Health", "UI/up_health", "Increase health from " + Now + " to " + Next),
+        ("Gunner Regen", "UI/up_regen", "Heal " + Now + " to " + Next + " HP a second"),
+        ("Base Health", "UI/up_base", "Increase base health from " + Now + " to " + Next),
+        ("Knife Damage", "UI/up_knife", "Increase damage from " + Now + " to " + Next),
+        ("Pistol", "UI/up_gun", "Increase damage from " + Now + " to " + Next),
+        ("Machine Gun", "UI/up_mgun", "Increase damage from " + Now + " to " + Next),
+        ("Bazooka", "UI/up_bazooka", "Increase damage from " + Now + " to " + Next),
+        ("Heavy Gun", "UI/up_heavy", "Increase damage from " + Now + " to " + Next),
     };
 
     private const int RowsPerColumn = 7;
@@ -118,6 +124,7 @@ public static class UpgradePanelBuilder
         var cell = row.GameObject.AddComponent<UpgradeCell>();
         cell.人物编号 = entry;
         cell.nameStr = Entries[entry - 1].Name;
+        cell.descFormat = Entries[entry - 1].Description;
         cell.图标文件 = Sprites.Load(Entries[entry - 1].Icon);
         cell.nameText = nameText;
         cell.lvText = lvText;

@@ -16,12 +16,14 @@ if (target == null)
 var writer = new AssetWriter(target);
 ResourceIcons.Write(writer);
 UpgradeIcons.Write(writer);
+UpgradeIcons.WriteTools(writer);
 Panels.Write(writer);
 Buttons.Write(writer);
 Toggles.Write(writer);
 HudSprites.Write(writer);
 Heads.Write(writer);
 Hand.Write(writer);
+GuideArrow.Write(writer);
 CueSounds.Write(writer);
 GameplaySounds.Write(writer);
 

@@ -14,22 +14,38 @@ public class UpgradePanelTests
     });
 
     [Theory]
-    [InlineData(1, 1, "Chop Speed", "57", "1.00", "0.96")]
-    [InlineData(1, 2, "Chop Speed", "63", "0.96", "0.92")]
-    [InlineData(8, 1, "Base Health", "75", "20.00", "27.00")]
-    [InlineData(8, 2, "Base Health", "87", "27.00", "36.45")]
-    [InlineData(12, 2, "Bazooka", "259", "18.00", "21.60")]
-    [InlineData(13, 30, "Heavy Gun", "19.6K", null, null)]
-    public void A_row_shows_level_price_and_the_change_it_buys(int entry, int level, string name, string price, string? now, string? next)
+    [InlineData(1, 1, "Chop Speed", "57", "Swing time down from <color=#CC0033>1.00</color>s to <color=#99CC66>0.96</color>s")]
+    [InlineData(1, 2, "Chop Speed", "63", "Swing time down from <color=#CC0033>0.96</color>s to <color=#99CC66>0.92</color>s")]
+    [InlineData(8, 1, "Base Health", "75", "Increase base health from <color=#CC0033>20.00</color> to <color=#99CC66>27.00</color>")]
+    [InlineData(8, 2, "Base Health", "87", "Increase base health from <color=#CC0033>27.00</color> to <color=#99CC66>36.45</color>")]
+    [InlineData(12, 2, "Bazooka", "259", "Increase damage from <color=#CC0033>18.00</color> to <color=#99CC66>21.60</color>")]
+    [InlineData(13, 30, "Heavy Gun", "19.6K", null)]
+    public void A_row_shows_level_price_and_the_change_it_buys(int entry, int level, string name, string price, string? description)
     {
         using var scene = Scene(0, entry, level);
         var row = scene.Upgrades.upgradeCells[entry - 1];
         Assert.Equal(name, row.nameText!.Text);
         Assert.Equal("LV " + level, row.lvText!.Text);
         Assert.Equal(price, row.upNeedText!.Text);
-        if (now != null)
-            Assert.Equal($"Increase from <color=#CC0033>{now}</color> to <color=#99CC66>{next}</color>", row.descText!.Text);
+        if (description != null) Assert.Equal(description, row.descText!.Text);
         Assert.NotNull(row.iconIMg!.Sprite);
+    }
+
+    [Fact]
+    public void Each_weapon_and_tool_entry_shows_a_picture_of_its_own()
+    {
+        using var scene = Scene(0);
+        var cells = scene.Upgrades.upgradeCells;
+        // Chop speed, capacity, throw speed, regen, knife, pistol, machine gun, bazooka, heavy gun: no two alike.
+        int[] own = { 1, 3, 5, 7, 9, 10, 11, 12, 13 };
+        var pictures = new List<Platform.UI.Sprite>();
+        foreach (int entry in own)
+        {
+            var sprite = cells[entry - 1].iconIMg!.Sprite;
+            Assert.NotNull(sprite);
+            Assert.DoesNotContain(sprite, pictures);
+            pictures.Add(sprite!);
+        }
     }
 
     [Fact]
