@@ -28,6 +28,8 @@ public static class FiringBench
         Measure(level, new FrameStats(), out _);
         Thread.Sleep(500); // lets the background JIT finish what the first run queued
         var stats = new FrameStats();
+        using var sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC") != null ? new AllocSampler() : null;
+        if (sampler != null) sampler.On = true;
         int shots = 0, fallen = 0;
         for (int round = 0; round < 3; round++)
         {
@@ -38,6 +40,7 @@ public static class FiringBench
         Console.WriteLine($"firing: the busiest wave of level 10 ({attackers} attackers), a mounted gun firing, the lumberjack chopping; " +
                           $"3 runs of {Frames} frames of {Dt * 1000:F2} ms ({shots / 3} shots and {fallen / 3} attackers down a run)");
         stats.Print("per frame, once warm");
+        sampler?.Print();
     }
 
     /// <summary>The wave of level 10 with the most attackers, as a level of its own.</summary>

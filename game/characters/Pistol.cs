@@ -76,7 +76,7 @@ public class Pistol : WeaponOld
     public void 刷新子弹剩余()
     {
         if (bulletText == null) return;
-        bulletText.Text = CountText.Of(currentAmmo);
+        CountText.Show(bulletText, currentAmmo);
         bulletText.Color = currentAmmo > 0 ? AmmoLeft : AmmoOut;
     }
 }

@@ -156,8 +156,8 @@ public partial class PlayerController : Component
     {
         if (状态 == 角色状态.控制中) Progression.GameSounds.Step();
         if (footEfx == null) return;
-        // The puff template removes itself.
-        Engine.Instantiate(footEfx, Transform.Position + new Vector3(0f, 0.15f, 0f), Quaternion.Identity);
+        // The puff template removes itself; it comes from the scene's pool.
+        Combat.WeaponPool.For(Engine).Spawn(footEfx, Transform.Position + new Vector3(0f, 0.15f, 0f), Quaternion.Identity);
     }
 
     /// <summary>Hides the tutorial hint.</summary>

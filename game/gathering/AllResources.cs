@@ -36,6 +36,7 @@ public class AllResources : Component
     public List<Transform> fake_pos = new();
 
     private bool _reportedNoTemplate;
+    private readonly Stack<ResCell> _spare = new();
 
     /// <summary>The store key of a resource index: "res_" + index.</summary>
     public static string ResKey(int index) => ResourceKeys.Of(index);
@@ -56,11 +57,6 @@ public class AllResources : Component
             int v = store.GetInt(ResKey(i));
             if (v > 0) AddCell((资源类型)(i - 1), v);
         }
-    }
-
-    public override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     public override void Update()
@@ -171,8 +167,15 @@ public class AllResources : Component
             _reportedNoTemplate = true;
             return;
         }
+        var cell = TakeSpare();
+        if (cell != null)
+        {
+            cellsDict[type] = cell;
+            cell.Init(type, value);
+            return;
+        }
         var go = Engine.Instantiate(res_cell_prefab, content);
-        var cell = go.GetComponent<ResCell>();
+        cell = go.GetComponent<ResCell>();
         if (cell == null)
         {
             Log.Warning($"The resource cell template '{res_cell_prefab.Name}' has no ResCell; the cell was dropped.");
@@ -183,14 +186,41 @@ public class AllResources : Component
         cell.Init(type, value);
     }
 
-    // A discarded cell leaves the row at once, so the row's layout and child order only see live cells;
-    // the object itself goes at the end of the frame.
+    // A discarded cell leaves the row at once, so the row's layout and child order only see live cells. Its object
+    // is kept, switched off, and comes back as a new cell at the end of the row: a rebuild on every coin would
+    // otherwise build and throw away a whole row of cells.
     private void Discard(GameObject go)
     {
-        if (go.IsDestroyed) return;
+        if (go.IsDestroyed || !go.ActiveSelf && go.Transform.Parent == null) return;
         go.SetActive(false);
         go.Transform.SetParent(null, false);
-        Engine.Destroy(go);
+        var cell = go.GetComponent<ResCell>();
+        if (cell != null && !_spare.Contains(cell)) _spare.Push(cell);
+        else if (cell == null) Engine.Destroy(go);
+    }
+
+    private ResCell? TakeSpare()
+    {
+        while (_spare.Count > 0)
+        {
+            var cell = _spare.Pop();
+            if (cell.IsDestroyed) continue;
+            cell.ResetForReuse();
+            cell.Transform.SetParent(content, false);
+            cell.GameObject.SetActive(true);
+            return cell;
+        }
+        return null;
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        while (_spare.Count > 0)
+        {
+            var cell = _spare.Pop();
+            if (!cell.IsDestroyed) Engine.Destroy(cell.GameObject);
+        }
     }
 
     private static int AddClamped(int count, long change) => (int)Math.Clamp(count + change, int.MinValue, int.MaxValue);

@@ -26,12 +26,25 @@ public class ResCell : Component
             if (iconImg != null) iconImg.Sprite = Sprites.Load(ResourceKeys.IconPath((int)type + 1));
         }
         if (value == curValue) return;
-        if (valueText != null) valueText.Text = SaveManager.NumDispose(value, 2);
+        if (valueText != null)
+        {
+            Span<char> text = stackalloc char[SaveManager.NumDisposeMaxLength];
+            valueText.SetText(text[..SaveManager.NumDispose(value, 2, text)]);
+        }
         curValue = value;
         Pop();
     }
 
     private Sequence _pop;
+
+    /// <summary>Puts a cell that was taken out of the row back as a new one: no icon, no count, at rest.</summary>
+    public void ResetForReuse()
+    {
+        _pop.Kill();
+        haveSp = false;
+        curValue = 0;
+        Transform.LocalScale = System.Numerics.Vector3.One;
+    }
 
     // A new count interrupts a pop still playing, which then grows again from wherever it had got to.
     private void Pop()

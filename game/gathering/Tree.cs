@@ -165,8 +165,9 @@ public partial class Tree : Component
     private void SpawnEfx()
     {
         if (efx == null) return;
-        var fx = Engine.Instantiate(efx, Transform.Position + new Vector3(0f, 1f, 0f), Quaternion.Identity);
-        // The burst template removes itself.
+        // The burst template removes itself; it comes from the scene's pool, so a busy forest does not build a
+        // particle mesh per chop.
+        var fx = Combat.WeaponPool.For(Engine).Spawn(efx, Transform.Position + new Vector3(0f, 1f, 0f), Quaternion.Identity);
         fx.Transform.LocalScale = new Vector3(0.55f);
     }
 }

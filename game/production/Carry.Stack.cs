@@ -110,7 +110,7 @@ public partial class Carry
         if (leftAmmoText != null && kept != _shownTotal)
         {
             _shownTotal = kept;
-            leftAmmoText.Text = kept.ToString(CultureInfo.InvariantCulture);
+            Combat.CountText.Show(leftAmmoText, kept);
         }
         return sum;
     }

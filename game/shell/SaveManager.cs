@@ -106,7 +106,9 @@ public class SaveManager : Component
     /// <summary>Shows the money with unit letters and two decimals at most.</summary>
     public void UpdateMoneyText()
     {
-        if (moneyText != null) moneyText.Text = NumDispose(MyMoney(), 2);
+        if (moneyText == null) return;
+        Span<char> text = stackalloc char[NumDisposeMaxLength];
+        moneyText.SetText(text[..NumDispose(MyMoney(), 2, text)]);
     }
 
     // ---- number formatting ---------------------------------------------------------------------
@@ -127,6 +129,35 @@ public class SaveManager : Component
             return string.Format(CultureInfo.InvariantCulture, "{0}{1}", Round(x, digit), symbol[i]);
         Log.Error("超出单位表中的最大单位");
         return num.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Room enough for any text <see cref="NumDispose(long, int, Span{char})"/> writes.</summary>
+    public const int NumDisposeMaxLength = 48;
+
+    /// <summary>
+    /// The same text as <see cref="NumDispose(long, int)"/>, written into <paramref name="destination"/> (at least
+    /// <see cref="NumDisposeMaxLength"/> long) without making a string; returns the number of characters written.
+    /// </summary>
+    public static int NumDispose(long num, int digit, Span<char> destination)
+    {
+        float x = num;
+        int i = 0;
+        if (num >= 1000)
+        {
+            do { x /= 1000f; i++; } while (x >= 1000f);
+        }
+        if (i < symbol.Length && Round(x, digit).TryFormat(destination, out int written, default, CultureInfo.InvariantCulture))
+        {
+            var unit = symbol[i].AsSpan();
+            if (unit.TryCopyTo(destination[written..])) return written + unit.Length;
+        }
+        if (i < symbol.Length)
+        {
+            string fallback = NumDispose(num, digit);
+            return fallback.AsSpan().TryCopyTo(destination) ? fallback.Length : 0;
+        }
+        Log.Error("超出单位表中的最大单位");
+        return num.TryFormat(destination, out int plain, default, CultureInfo.InvariantCulture) ? plain : 0;
     }
 
     /// <summary>Rounds half up to <paramref name="digits"/> decimals, in single precision.</summary>

@@ -23,8 +23,9 @@ internal sealed class SettingsDatabase : IDisposable
         "INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
 
     private readonly SqliteConnection connection;
-    private SqliteCommand? upsertInt, upsertText;
-    private SqliteParameter? intKey, intValue, textKey, textValue;
+    // The upsert is compiled once and bound and stepped directly: going through a command object would box
+    // the value, convert the key and make a data reader on every write.
+    private sqlite3_stmt? upsert;
     private bool isNew;
 
     private SettingsDatabase(SqliteConnection connection) => this.connection = connection;
@@ -167,55 +168,62 @@ internal sealed class SettingsDatabase : IDisposable
             isNew = false;
         }
 
-        upsertInt = CreateUpsert(SqliteType.Integer, out intKey, out intValue);
-        upsertText = CreateUpsert(SqliteType.Text, out textKey, out textValue);
+        Check(raw.sqlite3_prepare_v2(connection.Handle, UpsertSql, out var statement));
+        upsert = statement;
     }
 
     /// <summary>Writes one integer key; committed when this returns.</summary>
     public void WriteInt(string key, int value)
     {
-        intKey!.Value = key;
-        intValue!.Value = value;
-        // No explicit transaction: outside BEGIN ... COMMIT SQLite runs each statement as its own
-        // transaction and commits it before the call returns.
-        upsertInt!.ExecuteNonQuery();
+        var statement = upsert!;
+        Check(raw.sqlite3_bind_text16(statement, 1, key.AsSpan()));
+        Check(raw.sqlite3_bind_int(statement, 2, value));
+        Step(statement);
     }
 
     /// <summary>Writes one text key; committed when this returns.</summary>
     public void WriteText(string key, string value)
     {
-        textKey!.Value = key;
-        textValue!.Value = value;
-        upsertText!.ExecuteNonQuery();
+        var statement = upsert!;
+        Check(raw.sqlite3_bind_text16(statement, 1, key.AsSpan()));
+        Check(raw.sqlite3_bind_text16(statement, 2, value.AsSpan()));
+        Step(statement);
+    }
+
+    // No explicit transaction: outside BEGIN ... COMMIT SQLite runs each statement as its own transaction and
+    // commits it before the step returns. The statement is reset and unbound for the next write either way.
+    private void Step(sqlite3_stmt statement)
+    {
+        int rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        if (rc != raw.SQLITE_DONE) Check(rc);
+    }
+
+    private void Check(int rc)
+    {
+        if (rc == raw.SQLITE_OK || rc == raw.SQLITE_DONE || rc == raw.SQLITE_ROW) return;
+        throw new SqliteException(raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), rc);
     }
 
     /// <summary>Writes every entry in one transaction: all of them are in the file when this returns, or none.</summary>
     public void WriteAll(IReadOnlyList<SettingsEntry> entries)
     {
+        // The compiled upsert runs on the same connection, so it takes part in the open transaction.
         using var transaction = connection.BeginTransaction();
-        upsertInt!.Transaction = transaction;
-        upsertText!.Transaction = transaction;
-        try
+        for (int i = 0; i < entries.Count; i++)
         {
-            for (int i = 0; i < entries.Count; i++)
-            {
-                var entry = entries[i];
-                if (entry.IsInt) WriteInt(entry.Key, entry.IntValue);
-                else WriteText(entry.Key, entry.TextValue);
-            }
-            transaction.Commit();
+            var entry = entries[i];
+            if (entry.IsInt) WriteInt(entry.Key, entry.IntValue);
+            else WriteText(entry.Key, entry.TextValue);
         }
-        finally
-        {
-            upsertInt.Transaction = null;
-            upsertText.Transaction = null;
-        }
+        transaction.Commit();
     }
 
     public void Dispose()
     {
-        upsertInt?.Dispose();
-        upsertText?.Dispose();
+        upsert?.Dispose();
+        upsert = null;
         connection.Dispose();
     }
 
@@ -301,16 +309,6 @@ internal sealed class SettingsDatabase : IDisposable
 
     private void SetCheckpointOnClose(bool checkpoint) =>
         raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, checkpoint ? 0 : 1, out _);
-
-    private SqliteCommand CreateUpsert(SqliteType valueType, out SqliteParameter key, out SqliteParameter value)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = UpsertSql;
-        key = command.Parameters.Add("$key", SqliteType.Text);
-        value = command.Parameters.Add("$value", valueType);
-        command.Prepare();
-        return command;
-    }
 
     private object? Scalar(string sql)
     {

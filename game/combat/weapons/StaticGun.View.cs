@@ -43,7 +43,7 @@ public partial class StaticGun
     {
         curAmmoNums = carry != null && !carry.IsDestroyed ? carry.获取当前子弹数() : 0;
         if (ammoText == null) return;
-        ammoText.Text = CountText.Of(curAmmoNums);
+        CountText.Show(ammoText, curAmmoNums);
         ammoText.Color = curAmmoNums > 0 ? AmmoLeft : AmmoOut;
     }
 }

@@ -9,8 +9,9 @@ namespace Timberfort.Game.Combat;
 /// Keeps the objects that guns make by the dozen (projectiles, muzzle flashes, ejected shells, impacts, blasts) for
 /// reuse: a spent object is switched off and handed out again for the next shot instead of being destroyed and
 /// built anew. Objects given back during a frame are parked after every per-frame call of that frame, so nothing is
-/// switched off in the middle of a physics step or while a list of components is being walked. One pool per scene,
-/// made on first use.
+/// switched off in the middle of a physics step or while a list of components is being walked. Short-lived effects
+/// elsewhere in the scene (a tree's burst of chips, a puff of dust) are kept here too. One pool per scene, made on
+/// first use.
 /// </summary>
 public sealed class WeaponPool : Component
 {
@@ -62,6 +63,13 @@ public sealed class WeaponPool : Component
         tag.Source = template;
         tag.Pool = this;
         return made;
+    }
+
+    /// <summary>Whether <paramref name="go"/> was handed out by a pool (and so goes back to it rather than being destroyed).</summary>
+    public static bool IsPooled(GameObject go)
+    {
+        var mark = go.GetComponent<PooledObject>();
+        return mark != null && mark.Pool != null && !mark.Pool.IsDestroyed && mark.Source != null;
     }
 
     /// <summary>

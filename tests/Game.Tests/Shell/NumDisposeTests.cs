@@ -20,6 +20,8 @@ public class NumDisposeTests
     public void Counts_get_unit_letters_after_the_unit_is_chosen(long num, int digits, string expected)
     {
         Assert.Equal(expected, SaveManager.NumDispose(num, digits));
+        Span<char> written = stackalloc char[SaveManager.NumDisposeMaxLength];
+        Assert.Equal(expected, new string(written[..SaveManager.NumDispose(num, digits, written)]));
     }
 
     [Theory]

@@ -106,6 +106,28 @@ public sealed class SettingsStoreSemanticsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Rewriting_known_keys_in_the_file_allocates_nothing_once_warm()
+    {
+        int n = 0;
+        using (var store = SettingsStore.Open(folder.Path))
+        {
+            string money = "1500";
+            long bytes = AllocationProbe.SteadyState(() =>
+            {
+                for (int i = 0; i < 20; i++)
+                {
+                    store.SetInt("wp_carry_1", n++);
+                    store.SetString("Money", money);
+                }
+            });
+            Assert.Equal(0, bytes);
+        }
+        using var reopened = SettingsStore.Open(folder.Path);
+        Assert.Equal("1500", reopened.GetString("Money"));
+        Assert.Equal(n - 1, reopened.GetInt("wp_carry_1"));
+    }
+
     [Theory, MemberData(nameof(Kinds))]
     public void Dump_prints_one_line_a_key_sorted_by_key(string kind)
     {
