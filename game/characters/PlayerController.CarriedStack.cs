@@ -55,9 +55,10 @@ public partial class PlayerController
         for (int k = 0; k < keys.Length; k++)
         {
             int total = store.GetInt(keys[k]);
-            if (total <= 0) continue;
+            if (total == 0) continue;
             if (IsGunner && k == PistolAmmoKind && curWeapon is IRefillableWeapon gun && !curWeapon.IsDestroyed)
             {
+                if (total < 0) { store.SetInt(keys[k], 0); continue; }
                 gun.增加子弹(total);
                 store.SetInt(keys[k], 0);
                 continue;
@@ -74,6 +75,9 @@ public partial class PlayerController
                 _keepCarried[k] = true;
                 continue;
             }
+            // One box per saved box's worth of bullets: never more than the character can carry.
+            total = SavedCount.Read(store, keys[k], SavedCount.Bullets(CarryLimit, source.每组多少发子弹), Name);
+            if (total <= 0) continue;
             int per = source.每组多少发子弹 >= 1 ? source.每组多少发子弹 : total;
             int full = total / per;
             int rest = total - full * per;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Timberfort.Game.Gathering;
+using Timberfort.Game.Shell;
 using Timberfort.Platform.Assets;
 using Timberfort.Platform.Diagnostics;
 using Timberfort.Platform.Objects;
@@ -54,16 +55,8 @@ public partial class BulletMakeStation
     /// <summary>Rebuilds the saved stack before the first frame.</summary>
     public void 加载存储()
     {
-        var store = Engine.Store;
-        int n = store.GetInt(_boxKey);
-        // The saved count is only trusted as far as the stack can hold: one box object is built per unit.
-        if (n < 0 || n > 堆叠上限)
-        {
-            int kept = Math.Clamp(n, 0, Math.Max(0, 堆叠上限));
-            Log.Warning($"Ammo factory '{Name}': the saved stack of {n} boxes does not fit its {堆叠上限}; it holds {kept}.");
-            store.SetInt(_boxKey, kept);
-            n = kept;
-        }
+        // One box object is built per saved unit, so the count is only trusted as far as the stack can hold.
+        int n = SavedCount.Read(Engine.Store, _boxKey, 堆叠上限, $"Ammo factory '{Name}'");
         for (int i = 0; i < n; i++) AddBox();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Timberfort.Game.Shell;
 using Timberfort.Platform.Diagnostics;
 using Timberfort.Platform.Objects;
 using Timberfort.Platform.UI;
@@ -11,6 +12,9 @@ namespace Timberfort.Game.Production;
 // loads as it always did: its bullets come back as boxes of the point's own kind.
 public partial class Carry
 {
+    /// <summary>The most boxes a point's stack is rebuilt with from the store (far more than play ever puts there).</summary>
+    public const int MaxStackBoxes = 100;
+
     /// <summary>The kinds of ammunition: the pistol's (0) and one per mounted gun.</summary>
     public const int AmmoKinds = 4;
 
@@ -85,9 +89,10 @@ public partial class Carry
         if (!any) return false;
         for (int k = 0; k < AmmoKinds; k++)
         {
-            int total = store.GetInt(keys[k]);
-            if (total <= 0) continue;
             var source = SourceOf(k);
+            int per = source != null ? source.每组多少发子弹 : 每箱子弹数;
+            int total = SavedCount.Read(store, keys[k], SavedCount.Bullets(MaxStackBoxes, per), $"Carry point '{Name}'");
+            if (total <= 0) continue;
             if (source == null || source.ammoBoxPrefab == null)
             {
                 Log.Warning($"Carry point '{Name}' has {total} saved bullets of kind {k} but no factory of that kind to rebuild its boxes; they stay saved.");

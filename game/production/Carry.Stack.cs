@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Timberfort.Game.Shell;
 using Timberfort.Platform.Assets;
 using Timberfort.Platform.Diagnostics;
 using Timberfort.Platform.Objects;
@@ -130,15 +131,15 @@ public partial class Carry
     {
         _stackBuilt = true;
         if (按种类存储 && RebuildKinds()) return;
-        int total = Engine.Store.GetInt(saveStr);
+        var template = station != null ? station.ammoBoxPrefab : ammoBoxPrefab;
+        int per = station != null ? station.每组多少发子弹 : 每箱子弹数;
+        int total = SavedCount.Read(Engine.Store, saveStr, SavedCount.Bullets(MaxStackBoxes, per), $"Carry point '{Name}'");
         if (total <= 0)
         {
             if (按种类存储) 获取当前子弹数();
             return;
         }
 
-        var template = station != null ? station.ammoBoxPrefab : ammoBoxPrefab;
-        int per = station != null ? station.每组多少发子弹 : 每箱子弹数;
         int kind = station != null ? station.制作的ammoID : ammoID;
         if (template == null)
         {

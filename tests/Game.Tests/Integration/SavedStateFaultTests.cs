@@ -64,6 +64,23 @@ public class SavedStateFaultTests
         Assert.Single(game.Messages, m => m.Message.Contains("does not fit"));
     }
 
+    [Theory]
+    [InlineData("wp_carry_1")]
+    [InlineData("relay_carry_kind1")]
+    [InlineData("carry_p1_kind2")]
+    [InlineData("carry_p2_kind1")]
+    public void A_saved_bullet_count_no_stack_can_hold_is_bounded_on_load(string key)
+    {
+        using var game = new GameRun(before: store => store.SetInt(key, int.MaxValue));
+        game.Boot();
+        int kept = game.Store.GetInt(key);
+        Assert.InRange(kept, 0, Carry.MaxStackBoxes * 1000);
+        var boxes = new List<AmmoBox>();
+        game.Engine.Objects.FindAll(boxes, includeInactive: true);
+        Assert.InRange(boxes.Count, 1, 500);
+        Assert.Single(game.Messages, m => m.Message.Contains(key + " = 2147483647 does not fit"));
+    }
+
     private static BulletMakeStation FirstFactory(GameRun game)
     {
         var all = new List<BulletMakeStation>();
