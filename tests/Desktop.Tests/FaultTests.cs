@@ -42,6 +42,38 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void Saved_progress_that_cannot_be_read_at_all_stops_the_game_with_exit_4_and_is_left_untouched()
+    {
+        // Root reads every file, so the player is played by "nobody", who may not read the root-owned store.
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root" || !File.Exists("/usr/bin/setpriv")) return;
+        using var data = new TempFolder();
+        var seeded = GameProcess.Run(["--headless", "--seconds", "4", "--data-dir", data.Path], NoDisplay);
+        Assert.True(seeded.ExitCode == 0, seeded.Errors);
+        string store = data.File("settings.db");
+        byte[] before = File.ReadAllBytes(store);
+        File.SetUnixFileMode(data.Path, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(store, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        File.Delete(data.File("settings.lock"));
+
+        foreach (var args in new[] { new[] { "--headless", "--seconds", "1" }, new[] { "--dump-settings" } })
+        {
+            var start = new ProcessStartInfo("/usr/bin/setpriv") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (string a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", GameProcess.GamePath(), "--data-dir", data.Path }) start.ArgumentList.Add(a);
+            foreach (string a in args) start.ArgumentList.Add(a);
+            start.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
+            start.Environment["HOME"] = Path.GetTempPath();
+            using var game = Process.Start(start)!;
+            string errors = game.StandardError.ReadToEnd();
+            game.StandardOutput.ReadToEnd();
+            Assert.True(game.WaitForExit(120_000));
+            Assert.True(game.ExitCode == 4, $"{string.Join(' ', args)}: exit {game.ExitCode}: {errors}");
+            Assert.Contains("cannot be", errors);
+        }
+        Assert.Equal(before, File.ReadAllBytes(store));
+        Assert.Empty(Directory.GetFiles(data.Path, "settings.db.broken-*"));
+    }
+
+    [Fact]
     public void A_display_variable_naming_no_server_gets_the_no_display_message_and_exit_3()
     {
         using var data = new TempFolder();
