@@ -60,7 +60,10 @@ public static class AttackerTemplate
         model.Name = ModelName;
         model.Transform.SetParent(root.Transform, worldPositionStays: false);
 
+        // Kinematic: the agent walks it and keeps it apart from the others by steering, so the physics only has
+        // to find it for hits and let it block the characters, not solve a crowd of contacts.
         var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
         body.FreezeRotation = true;
         body.Friction = 0f;
         body.Mass = 50f * size;
@@ -92,7 +95,8 @@ public static class AttackerTemplate
         outline.Color = OutlineColor;
         outline.Width = 0.035f;
 
-        var zone = ModelKit.Node("StrikeZone", root, new Vector3(0f, StrikeHeight, 0.6f + 0.2f * (size - 1f)));
+        // Far enough ahead to land on the base from the first free ground in front of it, and on a gunner in reach.
+        var zone = ModelKit.Node("StrikeZone", root, new Vector3(0f, StrikeHeight, 0.8f + 0.2f * (size - 1f)));
         var weapon = zone.AddComponent<EnemyWeapon>();
         weapon.playerUse = false;
         weapon.detectionRadius = 0.35f;

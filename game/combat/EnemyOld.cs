@@ -85,13 +85,37 @@ public partial class EnemyOld : Component
     /// <summary>Degrees a second the attacker turns to face what it strikes.</summary>
     public float turnSpeed = 360f;
 
+    /// <summary>Seconds near a target without striking it before trying another.</summary>
+    public const float MoveOnAfter = 2f;
+    /// <summary>An attacker this near its target but not striking it is waiting for room there.</summary>
+    public const float NearTarget = 2.5f;
+    /// <summary>Seconds a packed attack point is passed over.</summary>
+    public const float PackedFor = 8f;
+
     private Transform? 主要目标;
+    private float _heldFor;
+    private uint _packedPoints;
+    private float _packedUntil;
+    private float _passGunnerUntil;
+    private bool _missed;
+    private Transform? _struckAt;
+
+    /// <summary>After a blow that found nothing, the attacker strikes again only this near its target.</summary>
+    public const float CloseIn = 0.35f;
     private NavMeshAgent? agent;
     private Animator? animator;
     private Rigidbody? rb;
 
     /// <summary>What the attacker is walking to or striking now: an attack point or the gunner.</summary>
     public Transform? CurrentTarget => 主要目标;
+
+    /// <summary>A line on what the attacker is doing, for messages.</summary>
+    public string Describe()
+    {
+        var t = 主要目标;
+        float d = t == null ? -1f : Vector3.Distance(Transform.Position, t.Position);
+        return $"{Name} {cur状态} at {Transform.Position} → {t?.Name} {d:F2} held={agent?.IsHeldBack} stopped={agent?.IsStopped} path={agent?.HasPath} pending={agent?.PathPending} missed={_missed} packed={_packedPoints} pass={_passGunnerUntil:F0}";
+    }
 
     public bool IsDead => currentHealth <= 0f || cur状态 == 状态.死亡;
 
@@ -145,27 +169,23 @@ public partial class EnemyOld : Component
         if (agent != null) agent.Speed = 移动速度;
         var position = Transform.Position;
         float d = GunnerDistance(position);
-        if (d < GunnerReach) 主要目标 = targetPlayer!.Transform;
+        int pointIndex = -1;
+        // An attacker that gave up on a gunner ringed by others goes for the base, unless he is within its reach.
+        bool passOver = Time.GameTime < _passGunnerUntil && d > 攻击范围;
+        if (d < GunnerReach && !passOver) 主要目标 = targetPlayer!.Transform;
         else
         {
-            float bound = 100000f;
-            var points = 基地主要攻击点;
-            for (int i = 0; i < points.Count; i++)
-            {
-                var point = points[i];
-                if (point == null) continue;
-                float to = Vector3.Distance(position, point.Position);
-                if (to < bound)
-                {
-                    bound = to;
-                    主要目标 = point;
-                }
-            }
-            d = bound;
+            d = NearestPoint(position, out pointIndex);
         }
 
-        if (d <= 攻击范围)
+        if (主要目标 != _struckAt) _missed = false;
+        // A blow that found nothing from here (the crowd kept it at the edge of its point) sends it closer.
+        if (d <= 攻击范围 && (!_missed || d <= CloseIn || CannotGetCloser()))
         {
+            _heldFor = 0f;
+            // Busy at the wall, it keeps at it rather than turning back to a gunner ringed by others.
+            if (pointIndex >= 0 && _passGunnerUntil > 0f) _passGunnerUntil = Time.GameTime + PackedFor;
+            Hold(true);
             animator?.SetBool("move", false);
             Face(dt);
             hitRate += dt;
@@ -178,8 +198,78 @@ public partial class EnemyOld : Component
         else
         {
             animator?.SetBool("move", true);
+            Hold(false);
             if (主要目标 != null && agent != null) agent.SetDestination(主要目标.Position);
+            QueueOrMoveOn(pointIndex, d, dt);
         }
+    }
+
+    /// <summary>
+    /// The nearest attack point (ties keep the earlier one) that is not packed with attackers this one could not
+    /// get past; the distance to it, or 100000 without any point.
+    /// </summary>
+    private float NearestPoint(Vector3 position, out int chosen)
+    {
+        chosen = -1;
+        var points = 基地主要攻击点;
+        if (_packedPoints != 0 && Time.GameTime >= _packedUntil) _packedPoints = 0;
+        float bound = 100000f;
+        for (int pass = 0; pass < 2 && chosen < 0; pass++)
+        {
+            for (int i = 0; i < points.Count; i++)
+            {
+                var point = points[i];
+                if (point == null) continue;
+                // Every point packed (or more points than the mask holds): back to the plain nearest one.
+                if (pass == 0 && i < 32 && (_packedPoints & (1u << i)) != 0) continue;
+                float to = Vector3.Distance(position, point.Position);
+                if (to < bound)
+                {
+                    bound = to;
+                    主要目标 = point;
+                    chosen = i;
+                }
+            }
+        }
+        return bound;
+    }
+
+    /// <summary>
+    /// An attacker that stays near its target for a while without getting to strike it (the crowd holds it back,
+    /// or there is no room left round the target) tries something else: at an attack point the next nearest point,
+    /// at the gunner ringed by others the base. With every point packed it waits its turn and moves up as the front
+    /// falls.
+    /// </summary>
+    private void QueueOrMoveOn(int pointIndex, float distance, float dt)
+    {
+        bool atGunner = pointIndex < 0 && targetPlayer != null && 主要目标 == targetPlayer.Transform;
+        if (distance > NearTarget || (!atGunner && (pointIndex < 0 || pointIndex >= 32)))
+        {
+            _heldFor = 0f;
+            return;
+        }
+        _heldFor += dt;
+        if (_heldFor < MoveOnAfter) return;
+        _heldFor = 0f;
+        if (atGunner)
+        {
+            _passGunnerUntil = Time.GameTime + PackedFor;
+            return;
+        }
+        uint all = 基地主要攻击点.Count >= 32 ? uint.MaxValue : (1u << 基地主要攻击点.Count) - 1u;
+        _packedPoints |= 1u << pointIndex;
+        if ((_packedPoints & all) == all) _packedPoints = 0;
+        _packedUntil = Time.GameTime + PackedFor;
+    }
+
+    /// <summary>Whether the agent is as near its destination as it gets: at the end of its path, or held back there.</summary>
+    private bool CannotGetCloser() =>
+        agent == null || agent.IsHeldBack || (!agent.PathPending && agent.RemainingDistance < 0.15f);
+
+    /// <summary>Stands the agent still while it strikes, so it does not shove into what it hits.</summary>
+    private void Hold(bool hold)
+    {
+        if (agent != null && agent.IsStopped != hold) agent.IsStopped = hold;
     }
 
     private void Waiting(float dt)
@@ -191,6 +281,7 @@ public partial class EnemyOld : Component
             if (agent != null) agent.Speed = 移动速度;
             if (d <= 攻击范围)
             {
+                Hold(true);
                 Face(dt);
                 hitRate += dt;
                 if (hitRate >= 攻击频率)
@@ -202,11 +293,13 @@ public partial class EnemyOld : Component
             }
             else
             {
+                Hold(false);
                 animator?.SetBool("move", true);
                 agent?.SetDestination(主要目标.Position);
             }
             return;
         }
+        Hold(false);
         if (agent != null) agent.Speed = 0f;
         StopBody();
     }
@@ -214,7 +307,9 @@ public partial class EnemyOld : Component
     /// <summary>Strikes: every hurtable collider in the weapon's zone takes <see cref="攻击力"/>, then the swing plays.</summary>
     public void Attack()
     {
-        enemyWeapon?.HurtAround(攻击力);
+        int landed = enemyWeapon != null ? enemyWeapon.HurtAround(攻击力) : 0;
+        _missed = landed == 0;
+        _struckAt = 主要目标;
         animator?.SetTrigger("attack");
     }
 

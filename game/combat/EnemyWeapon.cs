@@ -20,9 +20,13 @@ public class EnemyWeapon : Component
     // One list for every strike: strikes happen on the main thread one at a time.
     private static readonly List<Collider> Found = new(16);
 
-    /// <summary>Deals <paramref name="damage"/> once to every collider in the zone that belongs to something it can hurt.</summary>
-    public void HurtAround(float damage)
+    /// <summary>
+    /// Deals <paramref name="damage"/> once to every collider in the zone that belongs to something it can hurt;
+    /// returns how many took it.
+    /// </summary>
+    public int HurtAround(float damage)
     {
+        int hurt = 0;
         // Solid colliders only: a trigger volume (a pad, a pick-up area) is not something a blow lands on.
         int n = Physics.OverlapSphere(Transform.Position, detectionRadius, Found, Physics.AllLayers, includeTriggers: false);
         for (int i = 0; i < n && i < Found.Count; i++)
@@ -32,7 +36,10 @@ public class EnemyWeapon : Component
             var owner = collider.GameObject;
             if (playerUse)
             {
-                owner.GetComponent<EnemyOld>()?.TakeDamage(damage);
+                var enemy = owner.GetComponent<EnemyOld>();
+                if (enemy == null) continue;
+                enemy.TakeDamage(damage);
+                hurt++;
                 continue;
             }
             var wall = owner.GetComponent<MainBase>();
@@ -40,9 +47,14 @@ public class EnemyWeapon : Component
             {
                 wall.TakeDamage(damage);
                 CombatSounds.BaseHit();
+                hurt++;
             }
-            owner.GetComponent<PlayerController>()?.TakeDamage(damage);
+            var character = owner.GetComponent<PlayerController>();
+            if (character == null) continue;
+            character.TakeDamage(damage);
+            hurt++;
         }
         Found.Clear();
+        return hurt;
     }
 }

@@ -34,7 +34,7 @@ public sealed partial class NavMeshAgent
     {
         _nav?.RemoveAgent(this);
         _velocity = Vector3.Zero;
-        Arrived = false;
+        Arrived = Held = false;
     }
 
     private bool DrivesBody
@@ -78,10 +78,27 @@ public sealed partial class NavMeshAgent
             if (!Arrived) desired = DesiredVelocity(pos, remaining, dt);
         }
 
+        // Keep apart from other agents, and slide round the ones ahead instead of pressing into them; an agent
+        // with no way past them waits where it is (queues) until they move or fall.
+        var push = Vector3.Zero;
+        bool held = false, sliding = false;
+        if (!IsStopped)
+        {
+            var goal = _hasPath ? CornerList[^1] : pos;
+            push = nav.Separation(this, pos, goal, ref desired, out var crowd);
+            held = crowd == NavSystem.Crowd.Held;
+            sliding = crowd == NavSystem.Crowd.Sliding;
+            float maxPush = MathF.Max(_speed, 2f) * dt;
+            float pl = push.Length();
+            if (pl > maxPush) push *= maxPush / pl;
+        }
+        Held = held;
+
         // Speed changes at the acceleration; direction follows the path at once.
         float current = _velocity.Length();
         float wanted = desired.Length();
         float speed = MathUtil.MoveTowards(current, wanted, _acceleration * dt);
+        if (held) speed = 0f; // a queue stops at once rather than shoving into the one ahead
         var dir = wanted > 1e-6f ? desired / wanted : current > 1e-6f ? _velocity / current : Vector3.Zero;
         if (walking && !Arrived && _corner == CornerList.Count - 1)
         {
@@ -91,21 +108,9 @@ public sealed partial class NavMeshAgent
         }
         _velocity = dir * speed;
 
-        // Keep apart from other agents; crowding round a shared goal counts as arriving.
-        var push = Vector3.Zero;
-        if (!IsStopped)
-        {
-            var goal = _hasPath ? CornerList[^1] : pos;
-            push = nav.Separation(this, pos, goal, out bool crowded);
-            if (walking && !Arrived && crowded && remaining <= _stoppingDistance + 2f * _radius + ArrivalSlack) Arrive(remaining);
-            float maxPush = MathF.Max(_speed, 2f) * dt;
-            float pl = push.Length();
-            if (pl > maxPush) push *= maxPush / pl;
-        }
-
         Move(pos, _velocity * dt + push, dt);
         if (UpdateRotation && speed > 0.1f) Face(t, _velocity, dt);
-        CheckHeadway(walking, remaining, dt);
+        CheckHeadway(walking && !held && !sliding, remaining, dt);
     }
 
     private void Arrive(float remaining)
@@ -154,7 +159,8 @@ public sealed partial class NavMeshAgent
             _wroteMotion = moving;
             if (body.IsKinematic)
             {
-                if (moving) body.MovePosition(pos + step);
+                // Nothing stops a kinematic body: it keeps to the free cells itself.
+                if (moving && Slide(pos, step, out var next)) body.MovePosition(next);
             }
             else
             {
@@ -163,19 +169,20 @@ public sealed partial class NavMeshAgent
             }
             return;
         }
-        if (!moving) return;
+        if (moving && Slide(pos, step, out var to)) Transform.Position = to;
+    }
+
+    /// <summary>Where a step from <paramref name="pos"/> ends on free ground: along the blocked cells rather than into them.</summary>
+    private bool Slide(Vector3 pos, Vector3 step, out Vector3 next)
+    {
+        next = pos + step;
         var grid = _nav?.Grid;
-        var next = pos + step;
-        if (grid != null && !grid.IsWalkable(next) && grid.IsWalkable(pos))
-        {
-            // Slide along the blocked cells rather than into them.
-            var alongX = new Vector3(pos.X + step.X, pos.Y, pos.Z);
-            var alongZ = new Vector3(pos.X, pos.Y, pos.Z + step.Z);
-            if (grid.IsWalkable(alongX)) next = alongX;
-            else if (grid.IsWalkable(alongZ)) next = alongZ;
-            else return;
-        }
-        Transform.Position = next;
+        if (grid == null || grid.IsWalkable(next) || !grid.IsWalkable(pos)) return true;
+        var alongX = new Vector3(pos.X + step.X, pos.Y, pos.Z);
+        var alongZ = new Vector3(pos.X, pos.Y, pos.Z + step.Z);
+        if (grid.IsWalkable(alongX)) { next = alongX; return true; }
+        if (grid.IsWalkable(alongZ)) { next = alongZ; return true; }
+        return false;
     }
 
     private void Face(Transform t, Vector3 velocity, float dt)

@@ -42,8 +42,17 @@ public sealed partial class NavMeshAgent : Component
     internal int NavIndex = -1;
     internal bool Queued;
 
-    /// <summary>Standing at its destination (within <see cref="StoppingDistance"/>, or held off by agents already there).</summary>
+    /// <summary>Standing at its destination (within <see cref="StoppingDistance"/>).</summary>
     internal bool Arrived;
+
+    /// <summary>Waiting behind other agents that leave it no way past this tick.</summary>
+    internal bool Held;
+
+    /// <summary>
+    /// Whether the agent waited behind other agents in its last move: they stand between it and its goal and
+    /// leave no way round, so it queues until they move on or go.
+    /// </summary>
+    public bool IsHeldBack => Held;
 
     /// <summary>Top speed in units per second (default 3.5); 0 holds the agent where it is.</summary>
     public float Speed { get => _speed; set => _speed = Checked(value, _speed, "speed"); }
@@ -148,7 +157,7 @@ public sealed partial class NavMeshAgent : Component
     public void ResetPath()
     {
         _hasPath = _pending = _hasDestination = false;
-        Arrived = false;
+        Arrived = Held = false;
         CornerList.Clear();
         _corner = 0;
     }

@@ -10,6 +10,12 @@ public sealed partial class NavSystem
     private long _tickStamp = long.MinValue;
     private Vector3[] _positions = Array.Empty<Vector3>();
     private float[] _radii = Array.Empty<float>();
+    private bool[] _still = Array.Empty<bool>();
+    /// <summary>Agents this much farther apart than their radii are still touching, for steering round each other.</summary>
+    private const float TouchMargin = 0.08f;
+    private const float HeldMargin = 0.3f;
+    /// <summary>The agents in the way an agent steers round at once (more are rare: it is held by then).</summary>
+    private const int MaxBlockers = 8;
     private int[] _bucketStart = Array.Empty<int>();
     private int[] _bucketItems = Array.Empty<int>();
     private int[] _agentBucket = Array.Empty<int>();
@@ -59,6 +65,7 @@ public sealed partial class NavSystem
             int cap = Math.Max(16, n * 2);
             _positions = new Vector3[cap];
             _radii = new float[cap];
+            _still = new bool[cap];
             _agentBucket = new int[cap];
             _bucketItems = new int[cap];
         }
@@ -68,7 +75,9 @@ public sealed partial class NavSystem
         {
             var p = _agents[i].Transform.Position;
             _positions[i] = p;
-            float r = _agents[i].Radius;
+            var agent = _agents[i];
+            _still[i] = agent.Arrived || agent.Held || agent.IsStopped || agent.Velocity.LengthSquared() < 0.01f;
+            float r = agent.Radius;
             _radii[i] = r;
             if (r > maxRadius) maxRadius = r;
             if (p.X < minX) minX = p.X;
@@ -108,17 +117,28 @@ public sealed partial class NavSystem
 
     /// <summary>
     /// The push that takes agent <paramref name="self"/> out of the agents it overlaps: half of each overlap
-    /// (the other agent takes the other half). Also tells whether one of them stands between it and
-    /// <paramref name="goal"/>: arrived already, or at least as near the goal.
+    /// (the other agent takes the other half). Also steers <paramref name="desired"/> round the agents it touches
+    /// that stand in its way (nearer <paramref name="goal"/>, or standing still): it slides along them at its
+    /// speed while that leads somewhere, and is held (the result is <see cref="Crowd.Held"/>, desired zero) when
+    /// they close every way on, or when going round one of them would bring it hardly nearer.
     /// </summary>
-    internal Vector3 Separation(NavMeshAgent self, Vector3 position, Vector3 goal, out bool crowdedAtGoal)
+    internal Vector3 Separation(NavMeshAgent self, Vector3 position, Vector3 goal, ref Vector3 desired, out Crowd crowd)
     {
-        crowdedAtGoal = false;
+        crowd = Crowd.Free;
         int me = self.NavIndex;
         if (me < 0 || _bucketsX == 0 || me >= _agents.Count) return Vector3.Zero;
         float myRadius = self.Radius;
         int bx = Math.Clamp((int)((position.X - _bucketOriginX) / _bucketSize), 0, _bucketsX - 1);
         int bz = Math.Clamp((int)((position.Z - _bucketOriginZ) / _bucketSize), 0, _bucketsZ - 1);
+        float myGoalDistance = NavMeshAgent.FlatDistance(position, goal);
+        float speed = MathF.Sqrt(desired.X * desired.X + desired.Z * desired.Z);
+        bool steering = speed > 1e-5f;
+        // One held back stays so a little longer, so that it does not creep up and stop by turns.
+        float margin = self.Held ? HeldMargin : TouchMargin;
+        Span<Vector2> blockers = stackalloc Vector2[MaxBlockers];
+        int blockerCount = 0;
+        bool goalTaken = false;
+        float vx = desired.X, vz = desired.Z;
         Vector3 push = Vector3.Zero;
         for (int z = Math.Max(0, bz - 1); z <= Math.Min(_bucketsZ - 1, bz + 1); z++)
         {
@@ -132,12 +152,26 @@ public sealed partial class NavSystem
                     var other = _positions[j];
                     float dx = position.X - other.X, dz = position.Z - other.Z;
                     float reach = myRadius + _radii[j];
+                    float touch = reach + margin;
                     float d2 = dx * dx + dz * dz;
-                    if (d2 >= reach * reach) continue;
-                    if (!crowdedAtGoal && (_agents[j].Arrived
-                        || NavMeshAgent.FlatDistance(other, goal) <= NavMeshAgent.FlatDistance(position, goal) + 0.05f))
-                        crowdedAtGoal = true;
+                    if (d2 >= touch * touch) continue;
                     float d = MathF.Sqrt(d2);
+                    if (steering && d > 1e-4f)
+                    {
+                        // n points from this agent to the other; walking along it presses into the other.
+                        float nx = -dx / d, nz = -dz / d;
+                        float into = desired.X * nx + desired.Z * nz;
+                        float otherGoal = NavMeshAgent.FlatDistance(other, goal);
+                        if (into > 0f && (_still[j] || otherGoal < myGoalDistance))
+                        {
+                            // Sliding round it leads no nearer than this: not worth it when the goal is (almost) under it.
+                            if (myGoalDistance - MathF.Abs(otherGoal - reach) < 0.25f * reach) goalTaken = true;
+                            if (blockerCount < MaxBlockers) blockers[blockerCount++] = new Vector2(nx, nz);
+                            float along = vx * nx + vz * nz;
+                            if (along > 0f) { vx -= along * nx; vz -= along * nz; }
+                        }
+                    }
+                    if (d >= reach) continue;
                     if (d < 1e-4f)
                     {
                         // Exactly on top of each other: split them along a direction fixed by their order.
@@ -149,6 +183,35 @@ public sealed partial class NavSystem
                 }
             }
         }
+        if (blockerCount == 0) return push;
+        float left = MathF.Sqrt(vx * vx + vz * vz);
+        bool held = goalTaken || left < 1e-3f * speed;
+        if (!held)
+        {
+            // Slide on at full speed, unless that presses into another of them: then there is no way through.
+            vx *= speed / left;
+            vz *= speed / left;
+            for (int i = 0; i < blockerCount && !held; i++)
+                if (vx * blockers[i].X + vz * blockers[i].Y > 0.1f * speed) held = true;
+        }
+        if (held)
+        {
+            crowd = Crowd.Held;
+            desired = Vector3.Zero;
+        }
+        else
+        {
+            crowd = Crowd.Sliding;
+            desired = new Vector3(vx, 0f, vz);
+        }
         return push;
+    }
+
+    /// <summary>How the agents ahead changed an agent's way this tick.</summary>
+    internal enum Crowd
+    {
+        Free,
+        Sliding,
+        Held,
     }
 }

@@ -76,18 +76,14 @@ public class StrikeTests
         scene.Rounds.正式开始一关();
         Assert.True(scene.Until(() => scene.Base.curHP < full, 45f), "the base was never struck");
 
-        scene.Seconds(4f);
-        int striking = 0;
-        foreach (var attacker in attackers)
-        {
-            var target = attacker.CurrentTarget;
-            Assert.NotNull(target);
-            Assert.Contains(target!, points);
-            if (Vector3.Distance(attacker.Transform.Position, target!.Position) <= attacker.攻击范围) striking++;
-        }
-        Assert.True(striking >= 2, $"{striking} attackers at their points");
-        Assert.True(scene.Base.curHP <= full - 4f * AttackerStats.For(2).Attack, $"base at {scene.Base.curHP} of {full}");
-        Assert.Equal(State.战斗中, scene.Rounds.当前状态);
+        // Every one of them gets to a point and strikes: none is left parked behind the others.
+        bool AllStriking() => attackers.TrueForAll(a => a.CurrentTarget is { } t && points.Contains(t)
+            && Vector3.Distance(a.Transform.Position, t.Position) <= a.攻击范围);
+        Assert.True(scene.Until(AllStriking, 20f), string.Join("\n", attackers.ConvertAll(a => a.Describe())));
+        float before = scene.Base.curHP;
+        scene.Seconds(1.5f);
+        float struck = MathF.Max(0f, before - attackers.Count * AttackerStats.For(2).Attack);
+        Assert.True(scene.Base.curHP <= struck, $"base at {scene.Base.curHP}, was {before}");
     }
 
     [Fact]
