@@ -8,5 +8,6 @@ public static partial class BenchCases
         cases["nav"] = NavBench.Run;
         cases["physics"] = PhysicsBench.Run;
         cases["firing"] = FiringBench.Run;
+        cases["coins"] = CoinBench.Run;
     }
 }

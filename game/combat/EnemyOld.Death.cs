@@ -115,14 +115,8 @@ public partial class EnemyOld
         return coins;
     }
 
-    /// <summary>A coin at the end of its arc drops into physics and starts its landing spin.</summary>
-    private static void Landed(GameObject coin)
-    {
-        if (coin.IsDestroyed) return;
-        var body = coin.GetComponent<Rigidbody>();
-        if (body != null) body.IsKinematic = false;
-        coin.GetComponent<Stump>()?.StartRotation();
-    }
+    /// <summary>A coin at the end of its arc settles on the ground, where it waits for the gunner.</summary>
+    private static void Landed(GameObject coin) => CoinCollecter.Settle(coin, CoinCollecter.RestHeight);
 
     public override void OnDestroy()
     {

@@ -114,6 +114,8 @@ public partial class RoundManager
         }
 
         Real_MainBase.inatance?.恢复全部血量();
+        // The coins the gunner did not walk over fly to him, once the last ones have landed.
+        Gathering.CoinCollecter.SweepAfterWave();
 
         var saved = Engine.Store;
         if (saved.GetInt(TeachManager.IntroKey) >= 2 && !saved.HasKey(TeachManager.SwitchHintKey))

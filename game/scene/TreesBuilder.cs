@@ -85,7 +85,9 @@ public static class TreesBuilder
         if (gunner != null)
         {
             // A body of its own keeps the volume out of the gunner's physics and his trigger calls.
+            CoinCollecter.SetUpLayer();
             var reach = ModelKit.Node("CoinCollector", gunner, new Vector3(0f, 0.5f, 0f));
+            reach.Layer = CoinCollecter.PickupLayer;
             reach.AddComponent<Rigidbody>().IsKinematic = true;
             var volume = reach.AddComponent<SphereCollider>();
             volume.Radius = CoinReach;
@@ -115,18 +117,21 @@ public static class TreesBuilder
         return root;
     }
 
-    /// <summary>A coin tagged "Coin" for the collector, round to physics so its spin never lifts it; kinematic until it lands.</summary>
+    /// <summary>
+    /// A coin tagged "Coin" for the collector, on the pickup layer: a round, kinematic body that only the collector
+    /// meets, with the drawn face as a child that spins once the coin has landed (the body itself stays still).
+    /// </summary>
     private static GameObject BuildCoin(Engine engine)
     {
-        var root = CoinModel.Build();
-        root.Tag = CoinCollecter.CoinTag;
+        var root = new GameObject(engine, "Coin") { Tag = CoinCollecter.CoinTag, Layer = CoinCollecter.PickupLayer };
+        var face = CoinModel.Build();
+        face.Transform.SetParent(root.Transform, false);
+        face.AddComponent<Stump>();
         root.AddComponent<SphereCollider>().Radius = CoinModel.Radius;
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
+        body.UseGravity = false;
         body.Mass = 0.3f;
-        body.AngularDrag = 1f;
-        body.Friction = 0.8f;
-        root.AddComponent<Stump>();
         return root;
     }
 

@@ -217,6 +217,16 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             b.WasActive = active;
+            var owner = b.Owner.Transform;
+            if (rb.IsKinematic && owner.Version != b.SyncedVersion)
+            {
+                // A kinematic body under a moving parent was carried along by the parent's read-back in this
+                // step: its transform is the truth, so the body follows it instead of pulling it back.
+                PushPose(b);
+                b.SyncedVersion = owner.Version;
+                rb.RecordStepPose(owner.Position, owner.Rotation);
+                continue;
+            }
             Quaternion r = native.Orientation;
             var p = b.OwnerPosition(native.Position, r);
             var t = b.Owner.Transform;

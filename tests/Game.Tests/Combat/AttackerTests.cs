@@ -187,7 +187,7 @@ public class AttackerTests
     }
 
     [Fact]
-    public void Three_dropped_coins_land_at_half_a_unit_up_within_one_and_a_half_units_of_the_body()
+    public void Three_dropped_coins_land_within_one_and_a_half_units_of_the_body_and_rest_asleep_on_the_ground()
     {
         using var scene = Scene();
         var attacker = scene.Attackers[0];
@@ -199,13 +199,17 @@ public class AttackerTests
         Assert.Equal(3, coins.Count);
         Assert.All(coins, c => Assert.Equal(at.Y + 2f, c.Transform.Position.Y, 2));
 
-        Assert.True(scene.Until(() => coins.TrueForAll(c => !c.GetComponent<Rigidbody>()!.IsKinematic), 1.2f));
+        Assert.True(scene.Until(() => coins.TrueForAll(c => c.GetComponentInChildren<Timberfort.Game.Gathering.Stump>()!.landed), 1.5f));
+        scene.Steps(2);
         foreach (var coin in coins)
         {
             var p = coin.Transform.Position;
-            Assert.Equal(0.5f, p.Y, 2);
+            Assert.Equal(Timberfort.Game.Gathering.CoinCollecter.RestHeight, p.Y, 3);
             Assert.InRange(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z)), 0f, 1.5f + 1e-3f);
-            Assert.True(coin.GetComponent<Timberfort.Game.Gathering.Stump>()!.landed);
+            // A lying coin costs the physics step nothing: it is kinematic and asleep, only its face spins.
+            var body = coin.GetComponent<Rigidbody>()!;
+            Assert.True(body.IsKinematic);
+            Assert.True(body.IsSleeping);
         }
     }
 

@@ -118,8 +118,8 @@ public class GameSceneTests
         Assert.Equal(2, game.Store.GetInt("Level_Show"));
         Assert.True(coins > 0);
 
-        int paid = CollectCoins(game);
-        Assert.Equal(coins, paid);
+        int held = CollectCoins(game);
+        Assert.Equal(coins, held);
         Assert.Empty(game.LooseCoins());
         Assert.Equal(coins.ToString(), game.Store.GetString("Money"));
         Assert.Equal(coins, game.Store.GetInt("res_3"));
@@ -366,12 +366,11 @@ public class GameSceneTests
     }
 
     /// <summary>
-    /// Lets the dropped coins land, then takes the gunner to each in turn so his collector picks it up, and brings
-    /// him back. Returns how much money that paid.
+    /// Lets the dropped coins land, then takes the gunner to each still lying in turn so his collector picks it up,
+    /// and brings him back. Returns the money held afterwards.
     /// </summary>
     private static int CollectCoins(GameRun game)
     {
-        long before = long.Parse(game.Store.GetString("Money"));
         game.Seconds(1.5f);
         var gunner = game.Gunner.Transform;
         var home = gunner.Position;
@@ -385,7 +384,7 @@ public class GameSceneTests
         }
         gunner.Position = home;
         game.Seconds(1f);
-        return (int)(long.Parse(game.Store.GetString("Money")) - before);
+        return (int)long.Parse(game.Store.GetString("Money"));
     }
 
     /// <summary>The names of the scene's top-level objects, sorted, with "(off)" after the inactive ones.</summary>

@@ -49,6 +49,36 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_kinematic_trigger_under_a_moving_dynamic_body_goes_along_and_finds_what_it_reaches()
+    {
+        var s = new PhysicsScene();
+        var pile = s.Ball("pile", new Vector3(5, 0, 0), 0.2f, kinematic: true);
+        var carrier = s.Ball("carrier", Vector3.Zero, 0.3f);
+        var carrierBody = carrier.GetComponent<Rigidbody>()!;
+        carrierBody.UseGravity = false;
+        var reach = new GameObject(s.Engine, "reach");
+        reach.Transform.SetParent(carrier.Transform, false);
+        reach.AddComponent<Rigidbody>().IsKinematic = true;
+        var volume = reach.AddComponent<SphereCollider>();
+        volume.Radius = 1f;
+        volume.IsTrigger = true;
+        var log = reach.AddComponent<ContactLog>();
+
+        for (int i = 0; i < 100; i++)
+        {
+            carrierBody.Velocity = new Vector3(2f, 0, 0);
+            s.Run.Step(1);
+            Assert.True(Vector3.Distance(carrier.Transform.Position, reach.Transform.Position) < 1e-3f,
+                $"step {i}: the volume stayed at {reach.Transform.Position} while its carrier went to {carrier.Transform.Position}");
+        }
+
+        // 4 units travelled: the volume (radius 1) has reached the pile (radius 0.2) standing 5 units away.
+        Assert.True(carrier.Transform.Position.X > 3.9f, $"the carrier is at {carrier.Transform.Position}");
+        Assert.Contains("enter pile", log.Events);
+        Assert.Equal(5f, pile.Transform.Position.X, 4);
+    }
+
+    [Fact]
     public void A_dynamic_body_falls_through_a_trigger_and_reports_it()
     {
         var s = new PhysicsScene();
