@@ -1,4 +1,5 @@
 using System.Numerics;
+using Timberfort.Game.Progression;
 using Timberfort.Game.Scene;
 using Timberfort.Game.Scene.Models;
 using Timberfort.Platform.Animation;
@@ -90,6 +91,15 @@ public static class AttackerTemplate
         driver.BindBool("move", Walk);
         driver.BindTrigger("attack", Strike);
         driver.BindTrigger("die", Fall);
+
+        // The body squashes like jelly for a moment under every blow that does not fell the attacker.
+        var torso = ModelKit.FindPart(model.Transform, "Body");
+        if (torso != null && torso.GameObject.GetComponent<MeshRenderer>() != null)
+        {
+            var jelly = torso.GameObject.AddComponent<JellyMesh>();
+            jelly.Enabled = false;
+            root.AddComponent<JellyMeshStrike>().jelly = jelly;
+        }
 
         var outline = model.AddComponent<Outline>();
         outline.Color = OutlineColor;

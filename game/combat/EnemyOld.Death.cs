@@ -30,7 +30,11 @@ public partial class EnemyOld
         hpBar?.SetActive(true);
         currentHealth -= damage;
         if (currentHealth <= 0f) Die();
-        else GameSounds.Hit();
+        else
+        {
+            GameSounds.Hit();
+            GetComponent<JellyMeshStrike>()?.Strike();
+        }
         if (fillImg != null) fillImg.FillAmount = maxHP > 0f ? currentHealth / maxHP : 0f;
     }
 

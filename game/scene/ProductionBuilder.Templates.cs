@@ -54,6 +54,8 @@ public static partial class ProductionBuilder
         crate.Transform.SetParent(root.Transform, worldPositionStays: false);
         var s = AmmoBox.StackScale;
         crate.Transform.LocalScale = new Vector3(1f / s.X, 1f / s.Y, 1f / s.Z);
+        // Carried in a stack, the crates sway like jelly as the character walks; lying still they cost nothing.
+        crate.AddComponent<Progression.JellyMesh>();
         root.AddComponent<AmmoBox>().ammoID = kind;
         return root;
     }

@@ -42,7 +42,7 @@ public class JellyMeshTests
     }
 
     [Fact]
-    public void An_object_that_never_moves_keeps_its_mesh_while_it_draws_a_copy_of_its_own()
+    public void An_object_that_never_moves_keeps_its_mesh_while_it_draws_a_copy_of_its_own_rewritten_only_when_it_moves()
     {
         var j = Pudding();
         int version = j.Mesh.DeformedMesh!.Version;
@@ -51,7 +51,57 @@ public class JellyMeshTests
         Assert.NotSame(j.Original, j.Renderer.Mesh);
         Assert.Same(j.Mesh.DeformedMesh, j.Renderer.Mesh);
         Assert.Equal(j.Built, j.Renderer.Mesh!.Positions);
-        Assert.True(j.Mesh.DeformedMesh.Version >= version + 50, "every physics step marks the copy as changed");
+        // At rest and unmoved, the copy is not rewritten (nor sent to the screen again).
+        Assert.True(j.Mesh.IsResting);
+        Assert.InRange(j.Mesh.DeformedMesh.Version, version, version + 1);
+
+        version = j.Mesh.DeformedMesh.Version;
+        j.Mesh.Transform.Position += new Vector3(0f, 0f, 0.5f);
+        j.Run.Step(5);
+        Assert.False(j.Mesh.IsResting);
+        Assert.Equal(version + 5, j.Mesh.DeformedMesh.Version);
+    }
+
+    [Fact]
+    public void A_poke_squashes_the_top_which_swings_back_and_settles_while_the_bottom_stays_firm()
+    {
+        var j = Pudding();
+        j.Run.Step(5);
+        int top = Top(j);
+        j.Mesh.Poke(new Vector3(0f, -0.1f, 0f));
+        Assert.False(j.Mesh.IsResting);
+
+        float lowest = 0f;
+        for (int i = 0; i < 200; i++)
+        {
+            j.Run.Step();
+            Vector3[] drawn = j.Renderer.Mesh!.Positions;
+            lowest = MathF.Min(lowest, drawn[top].Y - j.Built[top].Y);
+            for (int v = 0; v < drawn.Length; v++)
+                if (j.Built[v].Y == 0f) Assert.Equal(j.Built[v], drawn[v]);
+        }
+        Assert.True(lowest < -0.05f, $"the top sank only {lowest}");
+        Assert.Equal(j.Built, j.Renderer.Mesh!.Positions);
+        Assert.True(j.Mesh.IsResting);
+    }
+
+    [Fact]
+    public void Switched_off_it_shows_the_mesh_at_rest_and_switched_on_again_it_starts_still_where_the_object_is()
+    {
+        var j = Pudding();
+        int top = Top(j);
+        j.Mesh.Transform.Position += new Vector3(1f, 0f, 0f);
+        j.Run.Step(3);
+        Assert.NotEqual(j.Built[top], j.Renderer.Mesh!.Positions[top]);
+
+        j.Mesh.Enabled = false;
+        Assert.Equal(j.Built, j.Renderer.Mesh.Positions);
+        // Moved far while off, it does not swing across the distance when it comes back.
+        j.Mesh.Transform.Position += new Vector3(5f, 0f, 0f);
+        j.Run.Step(2);
+        j.Mesh.Enabled = true;
+        j.Run.Step(1);
+        Assert.Equal(j.Built, j.Renderer.Mesh.Positions);
     }
 
     [Fact]
