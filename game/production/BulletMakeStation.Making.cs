@@ -16,11 +16,19 @@ public partial class BulletMakeStation
     private string _boxKey = "_box";
     private bool _reportedNoBox;
 
-    /// <summary>The key of the units of <paramref name="type"/> stored in this factory.</summary>
-    public string CurHaveKey(资源类型 type) => saveStr + "curHave_" + type;
+    /// <summary>The key of the units of <paramref name="type"/> stored in this factory (the built key when there is one).</summary>
+    public string CurHaveKey(资源类型 type)
+    {
+        if (ReferenceEquals(_keysFor, saveStr))
+            for (int i = 0; i < _keyTypes.Length; i++)
+                if (_keyTypes[i] == type) return _curHaveKeys[i];
+        return MakeCurHaveKey(type);
+    }
 
     /// <summary>The key of the boxes on this factory's stack.</summary>
-    public string BoxKey => saveStr + "_box";
+    public string BoxKey => ReferenceEquals(_keysFor, saveStr) ? _boxKey : saveStr + "_box";
+
+    private string MakeCurHaveKey(资源类型 type) => saveStr + "curHave_" + type;
 
     // The keys are built once; a recipe changed afterwards gets its keys on the next frame.
     private void BuildKeys()
@@ -35,9 +43,9 @@ public partial class BulletMakeStation
         {
             var type = 每组消耗资源类别[i]?.type ?? default;
             _keyTypes[i] = type;
-            _curHaveKeys[i] = CurHaveKey(type);
+            _curHaveKeys[i] = MakeCurHaveKey(type);
         }
-        _boxKey = BoxKey;
+        _boxKey = saveStr + "_box";
         _keysFor = saveStr;
     }
 

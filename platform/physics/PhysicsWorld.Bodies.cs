@@ -148,11 +148,16 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body != null) return;
         _suppressEvents = false;
-        var native = _world.CreateRigidBody();
-        var body = new PhysicsBody(rb.GameObject, rb, native);
-        native.Tag = body;
-        native.Damping = (0f, 0f); // drag is applied by the step, in seconds rather than per step
-        native.BeginCollide += _onBeginCollide;
+        var body = Unpark(rb);
+        if (body == null)
+        {
+            var made = _world.CreateRigidBody();
+            body = new PhysicsBody(rb.GameObject, rb, made);
+            made.Tag = body;
+            made.Damping = (0f, 0f); // drag is applied by the step, in seconds rather than per step
+            made.BeginCollide += _onBeginCollide;
+        }
+        var native = body.Native;
         rb.World = this;
         rb.Body = body;
         rb.ConfigureNative();
@@ -195,9 +200,52 @@ public sealed partial class PhysicsWorld
             if (!_homeless.Contains(s.Collider)) _homeless.Add(s.Collider);
         }
         body.Shapes.Clear();
-        RemoveBody(body);
+        if (rb.GameObject.IsDestroyed || rb.IsDestroyed) RemoveBody(body);
+        else Park(rb, body);
         rb.Body = null;
         rb.World = null;
+    }
+
+    // A rigidbody switched off keeps its Jitter body, without shapes, static and asleep, out of every list the
+    // step walks; switched on again it takes the same body back. Pooled objects (rounds, effects) are switched
+    // off and on many times a second, and a new body each time would be built and thrown away each time.
+    private void Park(Rigidbody rb, PhysicsBody body)
+    {
+        var native = body.Native;
+        if (native.MotionType != MotionType.Static)
+        {
+            native.Velocity = Vector3.Zero;
+            native.AngularVelocity = Vector3.Zero;
+            native.MotionType = MotionType.Static;
+        }
+        _bodies.Remove(body);
+        _freshBodies.Remove(body);
+        rb.ParkedBody = body;
+        rb.ParkedIn = this;
+    }
+
+    private PhysicsBody? Unpark(Rigidbody rb)
+    {
+        var body = rb.ParkedBody;
+        if (body == null) return null;
+        rb.ParkedBody = null;
+        rb.ParkedIn = null;
+        if (body.Removed) return null;
+        body.Com = Vector3.Zero;
+        body.WasActive = true;
+        return body;
+    }
+
+    /// <summary>Gives up the body a switched-off rigidbody keeps (the rigidbody is going away).</summary>
+    internal void ReleaseParked(Rigidbody rb)
+    {
+        var body = rb.ParkedBody;
+        rb.ParkedBody = null;
+        rb.ParkedIn = null;
+        if (body == null || body.Removed) return;
+        body.Removed = true;
+        body.Native.BeginCollide -= _onBeginCollide;
+        _world.Remove(body.Native);
     }
 
     /// <summary>Moves the colliders whose body went away, or whose parent changed, to the body they now belong to.</summary>

@@ -34,6 +34,12 @@ public sealed partial class Rigidbody : Component
 
     public override void OnDisable() => World?.RemoveRigidbody(this);
 
+    public override void OnDestroy() => ParkedIn?.ReleaseParked(this);
+
+    /// <summary>The body kept while this component is switched off, and the world that keeps it.</summary>
+    internal PhysicsBody? ParkedBody;
+    internal PhysicsWorld? ParkedIn;
+
     /// <summary>Mass in kilograms (default 1); must be positive.</summary>
     public float Mass
     {
@@ -160,6 +166,7 @@ public sealed partial class Rigidbody : Component
     {
         var n = Body!.Native;
         n.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        n.SetActivationState(true);
         n.AffectedByGravity = _useGravity;
         n.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         n.EnableCcd = _continuous;

@@ -104,6 +104,32 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void An_object_switched_off_and_on_again_falls_on_lands_and_allocates_nothing_once_warm()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var ball = s.Ball("ball", new Vector3(0, 3, 0), 0.5f);
+        s.Run.Step(5);
+        long bytes = AllocationProbe.SteadyState(() =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                ball.SetActive(false);
+                s.Run.Step(1);
+                ball.SetActive(true);
+                s.Run.Step(1);
+            }
+        });
+        Assert.Equal(0, bytes);
+
+        s.Run.Step(200);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.56f); // at rest on the ground
+        Assert.True(PhysicsQueries.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("ball", hit.Collider.Name);
+        Assert.NotNull(hit.Rigidbody);
+    }
+
+    [Fact]
     public void A_body_whose_rigidbody_is_removed_stays_as_a_static_collider()
     {
         var s = new PhysicsScene();
