@@ -44,8 +44,10 @@ public static class WorldLayout
     // base from the relay.
     public static readonly Vector3 Factory2 = new(-5.2f, 0f, -3.7f);
 
-    // The heavy gun's factory straight behind the base, between the bazooka's and the upgrade spot.
-    public static readonly Vector3 Factory3 = new(0.5f, 0f, -4.6f);
+    // The heavy gun's factory behind the base's back right corner, between the bazooka's and the upgrade spot.
+    // Every factory's floor spots stand well clear of the trees, so a lumberjack chopping one never feeds a
+    // factory by standing there.
+    public static readonly Vector3 Factory3 = new(2.6f, 0f, -4.2f);
 
     // The weapon station on the right.
     public static readonly Vector3 WeaponStation = new(8.6f, 0f, -0.6f);
@@ -59,9 +61,10 @@ public static class WorldLayout
     public static readonly Vector3 Cannon = new(7.9f, 0f, 7f);
     public static readonly Vector3 CannonPad = new(7.9f, 0f, 5.1f);
 
-    // The start pad by the base's front right corner, the upgrade spot by its back right corner.
+    // The start pad by the base's front right corner, the upgrade spot behind the base on the right, beside the
+    // heavy gun's factory and in front of the weapon station.
     public static readonly Vector3 StartPad = new(4f, 0f, 3.9f);
-    public static readonly Vector3 UpgradeSpot = new(4.4f, 0f, -3.6f);
+    public static readonly Vector3 UpgradeSpot = new(6.3f, 0f, -3.9f);
 
     /// <summary>The attackers' camp, straight ahead of the base.</summary>
     public static readonly Vector3 SpawnArea = new(0f, 0f, 28f);

@@ -89,11 +89,44 @@ public class WorldBuilderTests
     public void The_stations_are_a_few_seconds_walk_from_the_base()
     {
         var ctx = BuildWorld();
-        string[] places = { "Factory", "FactoryPickup", "Relay", "WeaponStation", "UpgradeSpot", "StartPad", "Cannon", "GunCarry1", "GunCarry3" };
+        string[] places =
+        {
+            "Factory0", "Factory", "Factory2", "Factory3", "FactoryPickup0", "FactoryPickup", "FactoryPickup2", "FactoryPickup3",
+            "Relay", "WeaponStation", "UpgradeSpot", "StartPad", "Cannon", "GunCarry1", "GunCarry3",
+        };
         foreach (var name in places)
         {
             float walk = Vector3.Distance(At(ctx, "Base"), At(ctx, name)) / 3.5f;
             Assert.True(walk < 4f, $"{name} is {walk:0.0} s from the base");
         }
     }
+
+    [Fact]
+    public void The_floor_spots_of_the_yard_stand_clear_of_the_trees_and_of_one_another()
+    {
+        var ctx = BuildWorld();
+        var spots = new List<(string Name, Vector3 At)>();
+        foreach (var line in ProductionBuilder.Factories)
+        {
+            spots.Add((line.Place + " hopper", ctx.Get(line.Place)!.Transform.Find("FeedSpot")!.Position));
+            spots.Add((line.PickupPlace, At(ctx, line.PickupPlace)));
+        }
+        spots.Add(("Relay", At(ctx, "Relay")));
+        spots.Add(("WeaponStation hopper", ctx.Get("WeaponStation")!.Transform.Find("FeedSpot")!.Position));
+        spots.Add(("UpgradeSpot", At(ctx, "UpgradeSpot")));
+
+        // A lumberjack chopping a tree stands up to its reach from the trunk: there he must be in no station's volume.
+        var forest = ctx.Get("Forest")!.Transform;
+        for (int i = 0; i < forest.ChildCount; i++)
+        {
+            var tree = forest.GetChild(i).Position;
+            foreach (var (name, at) in spots)
+                Assert.True(Vector3.Distance(Flat(tree), Flat(at)) >= 2.4f, $"{name} is {Vector3.Distance(Flat(tree), Flat(at)):0.00} from {forest.GetChild(i).Name}");
+        }
+        for (int a = 0; a < spots.Count; a++)
+            for (int b = a + 1; b < spots.Count; b++)
+                Assert.True(Vector3.Distance(Flat(spots[a].At), Flat(spots[b].At)) >= 2f, $"{spots[a].Name} and {spots[b].Name} overlap");
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
