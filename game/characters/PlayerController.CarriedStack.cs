@@ -1,5 +1,6 @@
 using System.Numerics;
 using Timberfort.Game.Production;
+using Timberfort.Game.Progression;
 using Timberfort.Game.Shell;
 using Timberfort.Platform.Diagnostics;
 using Timberfort.Platform.Objects;
@@ -127,17 +128,26 @@ public partial class PlayerController
     /// </summary>
     public void 刷新搬运数值()
     {
+        // The scene's values are the first level's; every level scales them by its value over the first level's.
+        if (_baseTakeInterval < 0f)
+        {
+            _baseTakeInterval = 拿取子弹箱间隔;
+            _baseFlight = boxFlightSeconds;
+        }
         float speed = UpgradeValues.Get(ThrowSpeedEntry, 1);
         if (speed > 0.01f)
         {
-            拿取子弹箱间隔 = BaseBoxInterval / speed;
-            boxFlightSeconds = BaseBoxFlight / speed;
+            float ratio = UpgradeFormulas.Value(ThrowSpeedEntry, 1, 1) / speed;
+            拿取子弹箱间隔 = _baseTakeInterval * ratio;
+            boxFlightSeconds = _baseFlight * ratio;
         }
         _carryLimit = 0;
         if (IsLumberjack)
         {
             float capacity = UpgradeValues.Get(CapacityEntry, 1);
-            if (capacity > 0f) _carryLimit = Math.Max(1, (int)MathF.Round(最多一次搬运 * capacity / FirstCapacity));
+            if (capacity > 0f) _carryLimit = Math.Max(1, (int)MathF.Round(最多一次搬运 * capacity / UpgradeFormulas.Value(CapacityEntry, 1, 1)));
         }
     }
+
+    private float _baseTakeInterval = -1f, _baseFlight;
 }

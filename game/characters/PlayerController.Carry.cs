@@ -32,13 +32,6 @@ public partial class PlayerController : ICarryUser
     /// <summary>The Throw Speed upgrade entry: how quickly boxes are taken and thrown.</summary>
     public const int ThrowSpeedEntry = 5;
 
-    /// <summary>The Sapper's capacity at the first level, at which he carries <see cref="最多一次搬运"/> boxes.</summary>
-    public const float FirstCapacity = 65f;
-
-    /// <summary>The interval between boxes and a box's flight, times the first level's throw speed (1.1): 0.1 s and 0.4 s there.</summary>
-    public const float BaseBoxInterval = 0.11f;
-    public const float BaseBoxFlight = 0.44f;
-
     /// <summary>How long a box takes between a stack and the back at the current throw speed.</summary>
     public float boxFlightSeconds = BoxFlightSeconds;
 

@@ -135,12 +135,11 @@ public class SupplyChainTests
         try
         {
             Stock before;
-            // Boxes waiting at every factory; the machine gun is built, so the gunner has a use for its boxes.
+            // Boxes waiting at every factory; the machine gun is built, so the gunner has a use for its boxes (and
+            // for the pistol's, which he would load at once, so those come later).
             using (var first = new GameRun(folder: folder, before: s =>
             {
                 s.SetInt("t-1", 2);
-                s.SetInt(WeaponMakeStation.WeaponKey(1), 1);
-                s.SetInt(WeaponMakeStation.AmmoKey(1), 1);
                 foreach (var line in ProductionBuilder.Factories)
                 {
                     s.SetInt(line.SaveKey, 0);
@@ -149,6 +148,7 @@ public class SupplyChainTests
             }))
             {
                 first.Boot();
+                first.Store.SetInt(WeaponMakeStation.WeaponKey(1), 1);
                 var lumberjack = first.Lumberjack;
                 var relay = Named<Carry>(first, "Relay");
                 Control(first, lumberjack);
@@ -227,42 +227,52 @@ public class SupplyChainTests
     [Fact]
     public void Sapper_Capacity_raises_how_many_boxes_he_carries_and_Throw_Speed_how_quickly_they_come()
     {
+        // A full stack waits at three factories.
         using var game = new GameRun(before: s =>
         {
             s.SetInt("t-1", 2);
-            s.SetInt(ProductionBuilder.FactorySaveKey, 0);
-            s.SetInt(ProductionBuilder.FactorySaveKey + "_box", 30);
+            foreach (var line in ProductionBuilder.Factories)
+            {
+                if (line.Kind == 3) continue;
+                s.SetInt(line.SaveKey, 0);
+                s.SetInt(line.SaveKey + "_box", 10);
+            }
         });
         game.Boot();
         var lumberjack = game.Lumberjack;
-        var factory = Factories(game).Find(f => f.制作的ammoID == ProductionBuilder.FactoryAmmoKind)!;
-        var pickup = PickupOf(game, factory);
+        var factories = Factories(game);
         var relay = Named<Carry>(game, "Relay");
         Control(game, lumberjack);
 
-        var (carried, frames) = FillStack(game, lumberjack, pickup.Transform.Position);
+        var (carried, frames) = FillStack(game, lumberjack, PickupOf(game, factories[1]).Transform.Position);
         Assert.Equal(10, carried);
+        Assert.True(lumberjack.maxIcon!.ActiveSelf);
         EmptyAt(game, lumberjack, relay);
 
-        // Two levels of each: the stack grows to 15 boxes and every box comes sooner.
+        // Two levels of capacity make the stack 15 boxes; five of throw speed make every box come sooner.
         game.Wallet.UpdateMoney(2000);
         var cells = UpgradeSystem.instance!.upgradeCells;
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < 5; i++)
         {
-            cells[PlayerController.CapacityEntry - 1].OnClickUp();
+            if (i < 2) cells[PlayerController.CapacityEntry - 1].OnClickUp();
             cells[PlayerController.ThrowSpeedEntry - 1].OnClickUp();
         }
         Assert.Equal(3, game.Store.GetInt("up_opt_3_lv"));
-        Assert.Equal(3, game.Store.GetInt("up_opt_5_lv"));
+        Assert.Equal(6, game.Store.GetInt("up_opt_5_lv"));
         game.Seconds(0.6f);
 
-        var (carriedAfter, framesAfter) = FillStack(game, lumberjack, pickup.Transform.Position);
+        var (first, framesAfter) = FillStack(game, lumberjack, PickupOf(game, factories[0]).Transform.Position);
+        Assert.Equal(10, first);
+        Assert.False(lumberjack.maxIcon.ActiveSelf);
+        var (carriedAfter, _) = FillStack(game, lumberjack, PickupOf(game, factories[2]).Transform.Position);
         Assert.Equal(15, carriedAfter);
+        Assert.Equal(5, factories[2].ammoBoxes.Count);
         // The "stack full" marker shows over the fifteenth box.
-        Assert.True(lumberjack.maxIcon!.ActiveSelf);
+        Assert.True(lumberjack.maxIcon.ActiveSelf);
         Assert.Equal(14 * PlayerController.BoxSpacing + PlayerController.MaxIconLift, lumberjack.maxIcon.Transform.LocalPosition.Y, 3);
-        // The same ten boxes come in fewer frames: 1.2 times the throw speed of level 1.
-        Assert.True(framesAfter[9] < frames[9], $"ten boxes took {framesAfter[9]} frames after, {frames[9]} before");
+        // The same ten boxes come in fewer frames: level 6 throws 1.23 times as fast as level 1 (5 frames a box instead of 6).
+        Assert.True(framesAfter[9] - framesAfter[0] < frames[9] - frames[0],
+            $"ten boxes took {framesAfter[9] - framesAfter[0]} frames after, {frames[9] - frames[0]} before");
         Assert.Empty(game.Complaints());
     }
 
