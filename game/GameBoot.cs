@@ -20,6 +20,7 @@ public static class GameBoot
     {
         Engine.Current = engine;
         engine.App.ProductName = "Timberfort";
+        Shell.PlayerSettings.Apply(engine);
         engine.Assets.AddFileLoader(".png", (path, _) => ImageData.LoadPng(path));
         engine.Assets.AddFileLoader(".wav", (path, _) => WavFile.Load(path));
         Templates.RegisterAll(engine);

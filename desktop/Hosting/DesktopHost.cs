@@ -12,8 +12,10 @@ namespace Timberfort.Desktop.Hosting;
 /// <summary>
 /// The windowed game: opens a resizable window, feeds input, runs one engine frame per displayed frame
 /// (capped at the game's target frame rate), plays sound, draws the 3D world at the render scale and the
-/// UI at full size. F11 toggles full screen; Escape is left to the game. With --screenshot it runs fixed
-/// 1/60 s frames for the asked game time, saves the last frame and exits.
+/// UI at full size. F11 toggles full screen; Escape is left to the game. The player's display settings and the
+/// window's size and place are applied and remembered through <see cref="WindowSettings"/>; closing the window or the
+/// game asking to quit ends the loop, and the window is saved before the store closes. With --screenshot it runs
+/// fixed 1/60 s frames for the asked game time, saves the last frame and exits.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -47,9 +49,12 @@ internal sealed class DesktopHost
     {
         // raylib reports its own warnings (a missing sound card among them) at warning level; ours say the same more plainly.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // A replay draws at the size it was recorded at, so its clicks land where they did.
-        var (windowWidth, windowHeight) = session.ReplayWindow ?? (_options.WindowWidth, _options.WindowHeight);
+        // A replay draws at the size it was recorded at, so its clicks land where they did; it neither restores nor
+        // remembers the window, and nor does a screenshot run.
+        var window = new WindowSettings(engine, _options.WindowWidth, _options.WindowHeight,
+            remember: _options.ScreenshotPath == null && session.ReplayWindow == null);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | window.OpenFlags(engine.App));
+        var (windowWidth, windowHeight) = session.ReplayWindow ?? (window.Width, window.Height);
         Raylib.InitWindow(windowWidth, windowHeight, engine.App.ProductName);
         if (!Raylib.IsWindowReady())
         {
@@ -58,6 +63,7 @@ internal sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
+        window.Restore(engine.App);
 
         var meshes = new GpuMeshCache();
         var textures = new GpuTextureCache();
@@ -74,11 +80,12 @@ internal sealed class DesktopHost
         bool drawFailed = false;
         try
         {
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.App.FullScreen = !engine.App.FullScreen;
+                window.Apply(engine.App);
                 // A screenshot run is about the picture, not the pace: fixed frames, as fast as they draw.
-                int cap = screenshot != null ? 0 : Math.Max(0, engine.App.TargetFrameRate);
+                int cap = screenshot != null ? 0 : Math.Max(0, engine.App.EffectiveFrameCap);
                 if (cap != frameCap) { Raylib.SetTargetFPS(cap); frameCap = cap; }
 
                 float frame = screenshot != null ? FixedFrameSeconds : Raylib.GetFrameTime();
@@ -95,7 +102,7 @@ internal sealed class DesktopHost
                 session.BeforeFrame(engine, frame);
                 engine.Frame(frame);
                 session.AfterFrame(engine);
-                if (_options.NoShadows) render.Settings.ShadowsEnabled = false;
+                render.Settings.ShadowsEnabled = engine.App.ShadowsEnabled && !_options.NoShadows;
                 audio.Update(sound);
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -104,7 +111,7 @@ internal sealed class DesktopHost
                 Raylib.ClearBackground(Color.Black);
                 try
                 {
-                    scene.Draw(render, width, height, engine.App.RenderScaleX, engine.App.RenderScaleY);
+                    scene.Draw(render, width, height, engine.App.EffectiveRenderScaleX, engine.App.EffectiveRenderScaleY);
                     ui.Draw(engine);
                 }
                 catch (Exception e)
@@ -125,6 +132,7 @@ internal sealed class DesktopHost
         }
         finally
         {
+            window.Save();
             audio.Dispose();
             scene.Dispose();
             textures.Dispose();

@@ -8,13 +8,14 @@ namespace Timberfort.Desktop.Input;
 /// Copies the window's keyboard and mouse into the engine's input state once a frame: held keys, keys
 /// tapped between two frames (from raylib's key queue, which sees presses shorter than a frame), the
 /// pointer and its movement, the left button as the first touch, the wheel and the window size. Applies
-/// the game's request to lock the pointer.
+/// the game's request to lock the pointer. The gamepad and the window's focus come in too.
 /// </summary>
 internal sealed class InputFeed
 {
     private readonly bool[] _heldNow = new bool[(int)Key.Count];
     private bool _skipDelta = true;
     private bool _locked;
+    private readonly GamepadFeed _pad = new();
 
     public void Feed(InputState input)
     {
@@ -40,6 +41,8 @@ internal sealed class InputFeed
         input.SetPointer(position, delta);
         input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
         input.Scroll = Raylib.GetMouseWheelMove();
+        _pad.Feed(input);
+        input.WindowFocused = Raylib.IsWindowFocused();
 
         if (input.PointerLockRequested && !_locked)
         {

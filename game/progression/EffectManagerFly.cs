@@ -42,6 +42,13 @@ public partial class EffectManagerFly : Component
         }
     }
 
+    /// <summary>Ends the surviving manager and its flights; the next use makes a new one (a fresh start of the game).</summary>
+    public static void ForgetInstance()
+    {
+        if (_instance != null && !_instance.IsDestroyed) _instance.Engine.Destroy(_instance.GameObject);
+        _instance = null;
+    }
+
     /// <summary>
     /// Flies <paramref name="_num"/> icons of the template "Others/" + <paramref name="name"/> from
     /// <paramref name="_startPos"/> to <paramref name="_targetPos"/> under <paramref name="_parent"/>; a

@@ -49,6 +49,8 @@ public static class GameSceneBuilder
         TutorialBuilder.Wire(ctx, teach);
         // The first minutes' guidance points at what the areas made.
         GuideBuilder.Build(ctx);
+        // Over everything else on the screen.
+        PauseMenuBuilder.Build(ctx);
         // Last: the labels over the world learn which panels to keep off.
         ScreenLayoutBuilder.Build(ctx);
         Shell.ShellPreview.AttachFromEnvironment();

@@ -43,6 +43,9 @@ public class GameManager : Component
 
     private Platform.Rendering.Camera? _indicatorCamera;
 
+    /// <summary>A gun's or the cannon's view is on the screen (Escape belongs to it, not to the pause menu).</summary>
+    public bool InGunView { get; private set; }
+
     public override void Awake()
     {
         instance = this;
@@ -59,6 +62,7 @@ public class GameManager : Component
     /// <summary>Switches to the view of gun <paramref name="index"/> (from 1), or back to the normal view.</summary>
     public void 进入or退出FPS(bool infps, int index)
     {
+        InGunView = infps;
         if (infps)
         {
             joystic?.SetActive(false);

@@ -7,7 +7,8 @@ namespace Timberfort.Game.Shell;
 /// <summary>
 /// Opens a part of the interface at start for screenshots and reviews, switched on by the environment variable
 /// <see cref="VariableName"/>: "upgrades" opens the upgrade panel, "options" the options panel, "hint" shows a
-/// tutorial hint with the hand on the switch button. Other values are reported and ignored.
+/// tutorial hint with the hand on the switch button, "pause", "settings", "controls" and "reset" the pause menu on that
+/// page. Other values are reported and ignored.
 /// </summary>
 public class ShellPreview : Component
 {
@@ -40,8 +41,18 @@ public class ShellPreview : Component
                 teach?.ShowTip("Control the Sapper to collect resources!");
                 if (teach?.switchBtn != null) teach.ShowHand_UI(teach.switchBtn.Transform);
                 break;
+            case "pause":
+            case "settings":
+            case "controls":
+            case "reset":
+                var menu = PauseMenu.instance;
+                menu?.Pause();
+                if (show == "settings") menu?.ShowSettings();
+                else if (show == "controls") menu?.ShowControls();
+                else if (show == "reset") menu?.AskReset();
+                break;
             default:
-                Log.Warning($"{VariableName}={show}: nothing to show by that name (upgrades, options, hint).");
+                Log.Warning($"{VariableName}={show}: nothing to show by that name (upgrades, options, hint, pause, settings, controls, reset).");
                 break;
         }
     }

@@ -19,6 +19,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and made active, with its name.</summary>
     public event Action<string>? SceneActivated;
 
+    /// <summary>Raised when the old scene's objects are gone and before the next scene is built.</summary>
+    public event Action? SceneUnloaded;
+
     /// <summary>Registers (or replaces) a scene under its name.</summary>
     public void Register(SceneDefinition scene) => _scenes[scene.Name] = scene;
 
@@ -77,6 +80,7 @@ public sealed class SceneManager
     private void Activate(SceneDefinition def)
     {
         _engine.UnloadSceneObjects();
+        SceneUnloaded?.Invoke();
         ActiveSceneName = def.Name;
         // What the new scene's objects write while they are created and started (a first start's seed of
         // many keys) reaches the file in one transaction, after their Start calls: all of it or none.

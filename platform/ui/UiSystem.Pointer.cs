@@ -9,6 +9,7 @@ public sealed partial class UiSystem
     private readonly List<HitTarget> _hits = new();
     private Button? _pressed;
     private Button? _hovered;
+    private Vector2 _lastPointer;
 
     /// <summary>
     /// The topmost graphic that catches presses at a window-pixel point, as drawn on the last frame; null when the
@@ -34,6 +35,10 @@ public sealed partial class UiSystem
             ReleasePressed();
             return;
         }
+
+        // The mouse taking over ends pad or key navigation.
+        if (input.PointerDown || Vector2.DistanceSquared(input.PointerPosition, _lastPointer) > 9f) Focus(null);
+        _lastPointer = input.PointerPosition;
 
         int index = RaycastIndex(input.PointerPosition);
         Button? over = index >= 0 ? ButtonAt(_hits[index]) : null;

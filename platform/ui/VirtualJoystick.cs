@@ -7,8 +7,8 @@ namespace Timberfort.Platform.UI;
 /// <summary>
 /// A floating on-screen joystick. A press that starts inside <see cref="Area"/> (and not on a UI control) brings the
 /// base to the press point, and the knob follows the pointer up to <see cref="Radius"/> canvas units from it. The
-/// movement keys (W A S D and the arrows) steer it too, the knob showing their direction on the base at its
-/// resting place. Every frame while it is steered it reports the direction through <see cref="OnDirection"/>
+/// movement keys (W A S D and the arrows) and the gamepad's left stick steer it too, the knob showing their direction
+/// on the base at its resting place. Every frame while it is steered it reports the direction through <see cref="OnDirection"/>
 /// (x to the right, y up or forward; each axis −1..1, length at most 1), and once when it is let go through
 /// <see cref="OnRelease"/>. While idle the base rests faintly at its place in the layout, so a player can see
 /// that it is there. Hiding or disabling the joystick lets go of it.
@@ -75,7 +75,7 @@ public sealed class VirtualJoystick : Component
         set => _idleAlpha = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0.45f;
     }
 
-    /// <summary>Whether the movement keys steer the joystick. On by default.</summary>
+    /// <summary>Whether the movement keys and the gamepad's left stick steer the joystick. On by default.</summary>
     public bool UseKeys { get; set; } = true;
 
     /// <summary>The current direction: x to the right, y up; zero while idle.</summary>
@@ -109,7 +109,7 @@ public sealed class VirtualJoystick : Component
         }
         else
         {
-            direction = UseKeys ? StickMath.Keys(input) : Vector2.Zero;
+            direction = UseKeys ? StickMath.KeysOrPad(input) : Vector2.Zero;
             held = direction != Vector2.Zero;
         }
 

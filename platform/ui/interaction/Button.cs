@@ -51,6 +51,15 @@ public sealed class Button : Component
     /// <summary>The pointer rests over the button.</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>The button has the focus of pad or key navigation (the pointer's first movement clears it).</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>Tint while in focus.</summary>
+    public Color FocusTint { get; set; } = new(1f, 0.93f, 0.62f, 1f);
+
+    /// <summary>Scale while in focus.</summary>
+    public float FocusScale { get; set; } = 1.08f;
+
     /// <summary>A press began on the button and is still held.</summary>
     public bool IsPressed { get; internal set; }
 
@@ -76,6 +85,11 @@ public sealed class Button : Component
         {
             targetTint = PressedTint;
             targetScale = PressedScale;
+        }
+        else if (IsFocused && !IsPressed)
+        {
+            targetTint = FocusTint;
+            targetScale = FocusScale;
         }
         else if (IsHovered && !IsPressed) targetTint = HoverTint;
         else targetTint = NormalTint;

@@ -34,4 +34,11 @@ internal static class StickMath
         var d = new Vector2(x, y);
         return x != 0f && y != 0f ? d * (1f / MathF.Sqrt(2f)) : d;
     }
+
+    /// <summary>The held movement keys' direction, or the gamepad's left stick while no movement key is held.</summary>
+    public static Vector2 KeysOrPad(InputState input)
+    {
+        var keys = Keys(input);
+        return keys != Vector2.Zero ? keys : input.LeftStick;
+    }
 }
