@@ -57,7 +57,7 @@ public class SwitchManager : Component
 
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.V)) 切换();
+        if (Input.GetKeyDown(Key.V) || Engine.Input.GetPadButtonDown(PadButton.FaceUp)) 切换();
     }
 
     /// <summary>Gives control to the other character.</summary>

@@ -42,10 +42,10 @@ public partial class EffectManagerFly : Component
         }
     }
 
-    /// <summary>Ends the surviving manager and its flights; the next use makes a new one (a fresh start of the game).</summary>
+    /// <summary>Ends the surviving manager and its flights at once; the next use makes a new one (a fresh start of the game).</summary>
     public static void ForgetInstance()
     {
-        if (_instance != null && !_instance.IsDestroyed) _instance.Engine.Destroy(_instance.GameObject);
+        if (_instance != null && !_instance.IsDestroyed) _instance.Engine.DestroyImmediate(_instance.GameObject);
         _instance = null;
     }
 

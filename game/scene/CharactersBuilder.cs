@@ -21,6 +21,7 @@ public static class CharactersBuilder
     public const string SapperName = "Sapper";
     public const string GunnerName = "Gunner";
     public const string WalkHint = "Drag or WASD to walk";
+    public const string PadWalkHint = "Left stick to walk";
 
     /// <summary>Where the joystick's ring rests, in canvas units in from the lower-left corner.</summary>
     public static readonly Vector2 JoystickRest = new(150f, 150f);
@@ -232,7 +233,8 @@ public static class CharactersBuilder
         hand.tapDirection = new Vector2(-1f, -0.6f);
         hand.tapDistance = 26f;
         hand.tapSeconds = 0.6f;
-        HudParts.Text("HowTo", hint.GameObject, WalkHint, 20f, new Vector2(0.5f, 1f), new Vector2(-20f, 14f), new Vector2(240f, 26f));
+        var howTo = HudParts.Text("HowTo", hint.GameObject, WalkHint, 20f, new Vector2(0.5f, 1f), new Vector2(-20f, 14f), new Vector2(240f, 26f));
+        Shell.InputHint.Attach(howTo, WalkHint, PadWalkHint);
         hint.GameObject.AddComponent<Shell.ShownWithObject>().other = stick.GameObject;
         return hint.GameObject;
     }

@@ -69,7 +69,8 @@ public static partial class WeaponsBuilder
         cannon.cannonLike = launcher;
         cannon.cameraShaker = cam.GetComponent<CameraShaker>();
         cannon.地面瞄准点 = marker;
-        cannon.准星 = Overlay(canvas, "CannonView", CannonTitle, CannonHint, 0, cannon.退出视角, out _, crosshair: false);
+        cannon.准星 = Overlay(canvas, "CannonView", CannonTitle, CannonHint, 0, cannon.退出视角, out _, crosshair: false,
+            padHint: PadCannonHint);
 
         var pad = ctx.Get("CannonPad");
         if (pad != null)

@@ -13,6 +13,8 @@ public static partial class WeaponsBuilder
     public const string ExitLabel = "Exit";
     public const string ExitHint = "Esc to leave";
     public const string CannonHint = "Hold to fire - Q to leave";
+    public const string PadExitHint = "B to leave";
+    public const string PadCannonHint = "Right stick aims - RT fires - B leaves";
     public const string GunPadHint = "Stand here to man the gun";
     public const string CannonPadHint = "Stand here to fire the cannon";
 
@@ -24,7 +26,7 @@ public static partial class WeaponsBuilder
     /// the exit button top left, and with an ammunition kind above 0 its bullets left at the bottom.
     /// </summary>
     private static GameObject Overlay(GameObject canvas, string name, string title, string hint, int ammoKind, Action exit, out Label? ammo,
-        bool crosshair = true)
+        bool crosshair = true, string? padHint = null)
     {
         var root = HudKit.Fill(name, canvas.Transform);
         // The cannon aims with its marker on the ground rather than along its barrel: it has no crosshair.
@@ -39,8 +41,9 @@ public static partial class WeaponsBuilder
         var picture = HudKit.Picture(exitButton, Shell.Sprites.Sliced("UI/btn_orange", HudKit.ButtonBorder), null, sliced: true);
         HudKit.Button(picture, exit);
         HudParts.Text("Label", exitButton.GameObject, ExitLabel, 28f, HudKit.Centre, new Vector2(0f, -2f), new Vector2(140f, 50f));
-        HudParts.Text("Hint", root.GameObject, hint, 18f, HudKit.TopRight, new Vector2(-158f, 92f), new Vector2(280f, 24f),
+        var hintLabel = HudParts.Text("Hint", root.GameObject, hint, 18f, HudKit.TopRight, new Vector2(-158f, 92f), new Vector2(280f, 24f),
             TextAnchor.MiddleRight, new Color(1f, 1f, 1f, 0.9f));
+        Shell.InputHint.Attach(hintLabel, hint, padHint ?? PadExitHint);
 
         var titlePill = HudKit.Node("Title", root.Transform, HudKit.TopCentre, HudKit.TopCentre, new Vector2(0f, 18f), new Vector2(230f, 46f));
         HudKit.Panel(titlePill, "UI/panel_dark").RaycastTarget = false;

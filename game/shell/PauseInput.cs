@@ -38,9 +38,11 @@ public sealed class PauseInput : EngineSystem
 
         var menu = PauseMenu.instance;
         if (menu != null && (menu.IsDestroyed || menu.Engine != Engine)) menu = null;
+        bool wasPaused = menu != null && menu.IsPaused;
         if (menu != null) Handle(menu, input, focusLost);
         Navigate(input, menu != null && menu.IsPaused);
-        input.HeldBack = menu != null && menu.IsPaused;
+        // The frame in which the menu closes keeps the key that closed it: Escape must not also leave a gun view.
+        input.HeldBack = wasPaused || (menu != null && menu.IsPaused);
     }
 
     private static void Handle(PauseMenu menu, InputState input, bool focusLost)

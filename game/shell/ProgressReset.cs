@@ -18,16 +18,16 @@ public static class ProgressReset
 
     public static void Begin(Engine engine)
     {
-        // The readiness flag and the award flights outlive scene changes; a first start makes them anew.
-        var sdk = SdkInit.instance;
-        if (sdk != null && !sdk.IsDestroyed) engine.Destroy(sdk.GameObject);
-        EffectManagerFly.ForgetInstance();
         engine.Scenes.SceneUnloaded += SwapStore;
         engine.Scenes.LoadScene(GameBoot.LoadingScene);
 
         void SwapStore()
         {
             engine.Scenes.SceneUnloaded -= SwapStore;
+            // The readiness flag and the award flights outlive scene changes; a first start makes them anew.
+            var sdk = SdkInit.instance;
+            if (sdk != null && !sdk.IsDestroyed) engine.DestroyImmediate(sdk.GameObject);
+            EffectManagerFly.ForgetInstance();
             var old = engine.Store;
             var kept = new List<(string Key, int Value)>();
             foreach (string key in PlayerSettings.Keys)

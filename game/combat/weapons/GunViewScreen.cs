@@ -12,10 +12,13 @@ namespace Timberfort.Game.Combat;
 /// </summary>
 public static class GunViewScreen
 {
-    /// <summary>The view of <paramref name="fpsCam"/> is on the screen.</summary>
-    public static void Enter(Engine engine, GameObject? fpsCam)
+    /// <summary>
+    /// The view of <paramref name="fpsCam"/> is on the screen. <paramref name="lockPointer"/> false leaves the pointer
+    /// free and shown (the cannon aims where it points).
+    /// </summary>
+    public static void Enter(Engine engine, GameObject? fpsCam, bool lockPointer = true)
     {
-        engine.Input.PointerLockRequested = true;
+        engine.Input.PointerLockRequested = lockPointer;
         var cam = fpsCam?.GetComponentInChildren<Platform.Rendering.Camera>();
         if (cam != null) engine.GetSystem<UiSystem>().Projector = cam;
     }

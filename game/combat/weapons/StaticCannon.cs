@@ -4,13 +4,16 @@ using Timberfort.Game.Shell;
 using Timberfort.Platform.Animation;
 using Timberfort.Platform.Input;
 using Timberfort.Platform.Objects;
+using Timberfort.Platform.UI;
 
 namespace Timberfort.Game.Combat;
 
 /// <summary>
 /// The mounted cannon's first-person view. Dragging moves a ground marker within a rectangle in front of the
-/// cannon; holding the screen lobs shells at the marker ten times a second. Q (or Escape) and the view's exit
-/// button leave. It has no ammunition and takes nothing from the upgrade table.
+/// cannon; on the desktop the pointer stays free and the marker goes to the ground under it whenever it moves, and
+/// the gamepad's right stick pushes the marker about. Holding the screen (or the pad's right trigger) lobs shells at
+/// the marker ten times a second. Q, Escape, the pad's B and the view's exit button leave. It has no ammunition and
+/// takes nothing from the upgrade table.
 /// </summary>
 public class StaticCannon : Component
 {
@@ -42,6 +45,7 @@ public class StaticCannon : Component
 
     private bool canControl;
     private float yaw, pitch;
+    private Vector2 _lastPointer;
 
     public bool CanControl => canControl;
 
@@ -58,7 +62,8 @@ public class StaticCannon : Component
         GameManager.instance?.进入or退出FPS(true, camIndex);
         准星?.SetActive(true);
         地面瞄准点?.SetActive(true);
-        GunViewScreen.Enter(Engine, fpsCam);
+        GunViewScreen.Enter(Engine, fpsCam, lockPointer: false);
+        _lastPointer = Engine.Input.PointerPosition;
     }
 
     /// <summary>Back to the normal view; a held trigger is let go.</summary>
@@ -79,24 +84,68 @@ public class StaticCannon : Component
     {
         if (!canControl) return;
         var input = Engine.Input;
-        AimBy(AimDrag.Read(input));
+        if (!FollowPointer(input)) AimBy(AimDrag.Read(input));
+        AimBy(AimDrag.Stick(input, Engine.Clock.DeltaTime));
 
-        if (input.PointerDown && !input.PointerOverUi)
+        if (TriggerInput.Pulled(input))
         {
             CancelInvoke(nameof(Fire));
             InvokeRepeating(nameof(Fire), 0f, FireRepeat);
         }
-        if (input.PointerUp) StopFiring();
+        if (TriggerInput.LetGo(input)) StopFiring();
 
-        if (input.GetKeyDown(Key.Q) || input.GetKeyDown(Key.Escape)) 退出视角();
+        if (input.GetKeyDown(Key.Q) || TriggerInput.Leave(input)) 退出视角();
+    }
+
+    /// <summary>
+    /// A free pointer that moved to a new place this frame, away from the view's buttons, puts the marker on the
+    /// ground under it; false (the marker left to the drag) when the pointer is locked, stayed put or is over a button,
+    /// or while the game's input is held back.
+    /// </summary>
+    private bool FollowPointer(InputState input)
+    {
+        var at = input.PointerPosition;
+        if (input.PointerLockRequested || input.HeldBack || at == _lastPointer) return false;
+        _lastPointer = at;
+        if (Engine.GetSystem<UiSystem>().Raycast(at) != null) return false;
+        return AimAtScreenPoint(at);
+    }
+
+    /// <summary>
+    /// Puts the marker where the view's camera sees the ground at window pixel <paramref name="screen"/> (y down),
+    /// held within its rectangle. False when the point shows no ground (the sky), leaving the marker where it was.
+    /// </summary>
+    public bool AimAtScreenPoint(Vector2 screen)
+    {
+        var cam = fpsCam?.GetComponentInChildren<Platform.Rendering.Camera>();
+        var look = cannonLike?.lookPoint;
+        if (cam == null || look == null) return false;
+        var area = look.Parent;
+        var ray = cam.ScreenPointToRay(screen);
+        // The marker's rectangle lies flat through the origin of the marker's parent.
+        var origin = area?.Position ?? Vector3.Zero;
+        var up = area?.Up ?? Vector3.UnitY;
+        float along = Vector3.Dot(ray.Direction, up);
+        if (MathF.Abs(along) < 1e-5f) return false;
+        float distance = Vector3.Dot(origin - ray.Origin, up) / along;
+        if (!(distance > 0f) || !float.IsFinite(distance)) return false;
+        var hit = ray.GetPoint(distance);
+        var local = area != null ? area.InverseTransformPoint(hit) : hit;
+        PlaceMarker(local.X, local.Z);
+        return true;
     }
 
     /// <summary>Moves the ground marker by a drag in pixels (y up), within its rectangle.</summary>
     public void AimBy(Vector2 drag)
     {
         float step = speed * UnitsPerPixel;
-        yaw = Math.Clamp(yaw + drag.X * step, -YAW_CAP, YAW_CAP);
-        pitch = Math.Clamp(pitch + drag.Y * step, -PITCH_CAP, PITCH_CAP);
+        PlaceMarker(yaw + drag.X * step, pitch + drag.Y * step);
+    }
+
+    private void PlaceMarker(float x, float z)
+    {
+        yaw = Math.Clamp(x, -YAW_CAP, YAW_CAP);
+        pitch = Math.Clamp(z, -PITCH_CAP, PITCH_CAP);
         var look = cannonLike?.lookPoint;
         if (look != null) look.LocalPosition = new Vector3(yaw, 0f, pitch);
     }

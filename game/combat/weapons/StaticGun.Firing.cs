@@ -20,10 +20,10 @@ public partial class StaticGun
     {
         if (!canControl) return;
         var input = Engine.Input;
-        AimBy(AimDrag.Read(input));
+        AimBy(AimDrag.Read(input) + AimDrag.Stick(input, Engine.Clock.DeltaTime));
 
-        // On the desktop Escape leaves the view, as the exit button does.
-        if (input.GetKeyDown(Key.Escape))
+        // On the desktop Escape (or the pad's B) leaves the view, as the exit button does.
+        if (TriggerInput.Leave(input))
         {
             LeaveByExit();
             return;
@@ -51,12 +51,12 @@ public partial class StaticGun
     private void ManualFire(InputState input)
     {
         // A press on a button of the view (the exit) is not a pull of the trigger.
-        if (input.PointerDown && !input.PointerOverUi)
+        if (TriggerInput.Pulled(input))
         {
             CancelInvoke(nameof(Fire));
             InvokeRepeating(nameof(Fire), 0f, ManualRepeat);
         }
-        if (input.PointerUp) StopFiring();
+        if (TriggerInput.LetGo(input)) StopFiring();
     }
 
     private void AutomaticFire()

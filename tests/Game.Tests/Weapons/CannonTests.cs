@@ -21,7 +21,8 @@ public class CannonTests
         float perPixel = cannon.speed * StaticCannon.UnitsPerPixel;
         Assert.True(cannon.地面瞄准点!.ActiveInHierarchy);
 
-        // Right and up on the screen (y grows downward): the marker goes right and further ahead.
+        // A finger held down and dragged right and up on the screen (y grows downward): the marker goes right and further ahead.
+        input.SetPointerButton(true);
         input.SetPointer(input.PointerPosition, new Vector2(40f, -60f));
         scene.Steps(1);
         Assert.Equal(40f * perPixel, cannon.Yaw, 3);
@@ -30,6 +31,8 @@ public class CannonTests
         Assert.Equal(new Vector3(cannon.Yaw, 0f, cannon.Pitch), look.LocalPosition);
 
         input.SetPointer(input.PointerPosition, new Vector2(-100000f, 100000f));
+        scene.Steps(1);
+        input.SetPointerButton(false);
         scene.Steps(1);
         Assert.Equal(-StaticCannon.YAW_CAP, cannon.Yaw, 3);
         Assert.Equal(-StaticCannon.PITCH_CAP, cannon.Pitch, 3);
@@ -43,7 +46,7 @@ public class CannonTests
         var launcher = cannon.cannonLike!;
         scene.ManCannon();
         var input = scene.Engine.Input;
-        input.SetPointer(input.PointerPosition, new Vector2(0f, -10f / (cannon.speed * StaticCannon.UnitsPerPixel)));
+        cannon.AimBy(new Vector2(0f, 10f / (cannon.speed * StaticCannon.UnitsPerPixel)));
         scene.Steps(2);
         var marker = launcher.lookPoint!.Position;
         var attacker = scene.Attacker(marker + new Vector3(0.8f, 0f, 0f), level: 10);
@@ -68,6 +71,73 @@ public class CannonTests
         Assert.Equal(attacker.maxHP - thrown * WeaponsBuilder.ShellDamage, attacker.currentHealth, 2);
         Assert.All(shells, s => Assert.True(s.IsDestroyed));
         Assert.Equal(thrown, shells.Count);
+    }
+
+    [Theory]
+    // Ground points in the marker's rectangle, and beyond its sides and its far edge, where it stops at the limits.
+    [InlineData(0f, 20f, 0f, 20f)]
+    [InlineData(-12f, 8f, -12f, 8f)]
+    [InlineData(25f, 35f, 25f, 35f)]
+    [InlineData(400f, 30f, StaticCannon.YAW_CAP, 30f)]
+    public void The_marker_goes_to_the_ground_under_the_mouse(float x, float z, float expectedX, float expectedZ)
+    {
+        using var scene = new WeaponScene();
+        var cannon = scene.Cannon;
+        scene.ManCannon();
+        var input = scene.Engine.Input;
+        Assert.False(input.PointerLockRequested);
+        var look = cannon.cannonLike!.lookPoint!;
+        var camera = cannon.fpsCam!.GetComponentInChildren<Platform.Rendering.Camera>()!;
+        Assert.True(camera.WorldToScreen(look.Parent!.TransformPoint(new Vector3(x, 0f, z)), out var pixel));
+
+        input.SetPointer(pixel);
+        scene.Steps(1);
+
+        Assert.Equal(expectedX, cannon.Yaw, 1);
+        Assert.Equal(expectedZ, cannon.Pitch, 1);
+        Assert.Equal(new Vector3(cannon.Yaw, 0f, cannon.Pitch), look.LocalPosition);
+        // A pointer that stays put leaves the marker to dragging.
+        input.SetPointerButton(true);
+        input.SetPointer(pixel, new Vector2(0f, -10f));
+        scene.Steps(1);
+        input.SetPointerButton(false);
+        scene.Steps(1);
+        Assert.Equal(Math.Min(expectedZ + 10f * cannon.speed * StaticCannon.UnitsPerPixel, StaticCannon.PITCH_CAP), cannon.Pitch, 1);
+    }
+
+    [Fact]
+    public void The_pad_aims_with_the_right_stick_fires_with_the_right_trigger_and_leaves_with_B()
+    {
+        using var scene = new WeaponScene();
+        var cannon = scene.Cannon;
+        var launcher = cannon.cannonLike!;
+        scene.ManCannon();
+        var input = scene.Engine.Input;
+
+        input.SetSticks(Vector2.Zero, new Vector2(0f, 1f));
+        scene.Seconds(0.5f);
+        input.SetSticks(Vector2.Zero, Vector2.Zero);
+        Assert.InRange(cannon.Pitch, 0.5f * AimDrag.StickPixelsPerSecond * cannon.speed * StaticCannon.UnitsPerPixel * 0.9f, StaticCannon.PITCH_CAP);
+        Assert.Equal(0f, cannon.Yaw, 3);
+
+        var shells = new HashSet<Platform.Objects.GameObject>();
+        input.SetTriggers(0f, 1f);
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Steps(1);
+            if (launcher.LastShell != null) shells.Add(launcher.LastShell);
+        }
+        input.SetTriggers(0f, 0f);
+        scene.Steps(1);
+        int thrown = shells.Count;
+        scene.Seconds(0.5f);
+        Assert.InRange(thrown, 10, 11);
+        Assert.Equal(thrown, shells.Count);
+
+        input.SetPadButton(PadButton.FaceRight, true);
+        scene.Steps(1);
+        Assert.False(cannon.CanControl);
+        Assert.True(scene.Manager.joystic!.ActiveSelf);
     }
 
     [Theory]

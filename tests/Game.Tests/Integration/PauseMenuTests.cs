@@ -1,0 +1,291 @@
+using System.Numerics;
+using Timberfort.Game.Combat;
+using Timberfort.Game.Progression;
+using Timberfort.Game.Scene;
+using Timberfort.Game.Shell;
+using Timberfort.Platform.Input;
+using Timberfort.Platform.Objects;
+using Timberfort.Platform.Storage;
+using Timberfort.Platform.Tweening;
+using Timberfort.Platform.UI;
+using Xunit;
+
+namespace Timberfort.Game.Tests.Integration;
+
+/// <summary>
+/// The desktop shell on the real game scene: pausing and what it stops, the gun views keeping Escape, the settings
+/// surviving a relaunch, a reset of progress that keeps a backup, and the gamepad reaching the game the way keys do.
+/// </summary>
+public class PauseMenuTests
+{
+    public static TheoryData<string> WaysToPause => new() { "P", "Escape", "Start", "focus lost" };
+
+    [Theory]
+    [MemberData(nameof(WaysToPause))]
+    public void Pausing_stops_game_time_and_the_game_while_unscaled_time_runs_on(string how)
+    {
+        using var game = new GameRun();
+        game.Boot();
+        var menu = PauseMenu.instance!;
+        float scaled = 0f, unscaled = 0f;
+        Tweens.To(() => scaled, v => scaled = v, 1f, 2f);
+        Tweens.To(() => unscaled, v => unscaled = v, 1f, 2f).SetUpdate(true);
+        game.Steps(6);
+
+        Frame(game, input =>
+        {
+            if (how == "P") input.TapKey(Key.P);
+            else if (how == "Escape") input.TapKey(Key.Escape);
+            else if (how == "Start") input.SetPadButton(PadButton.Start, true);
+            else input.WindowFocused = false;
+        });
+        game.Engine.Input.SetPadButton(PadButton.Start, false);
+        Assert.True(menu.IsPaused);
+        Assert.True(menu.root!.ActiveSelf);
+        Assert.Same(menu.mainPage, menu.OpenPage);
+
+        // The frame that paused had already begun with the game's time running; from the next one on it stands.
+        double gameTime = game.Engine.Clock.Time, unscaledTime = game.Engine.Clock.UnscaledTime;
+        float scaledBefore = scaled, unscaledBefore = unscaled;
+        var gunner = game.Gunner.Transform.Position;
+        int controlled = game.Store.GetInt("curPlayerIndex");
+        // Walking, switching and a test key while paused reach nothing of the game.
+        game.Engine.Input.SetKey(Key.D, true);
+        game.Engine.Input.SetSticks(new Vector2(0f, 1f), Vector2.Zero);
+        Frame(game, input => { input.TapKey(Key.V); input.TapKey(Key.Alpha1); });
+        game.Steps(59);
+        game.Engine.Input.SetKey(Key.D, false);
+        game.Engine.Input.SetSticks(Vector2.Zero, Vector2.Zero);
+
+        Assert.Equal(gameTime, game.Engine.Clock.Time);
+        Assert.Equal(unscaledTime + 1.0, game.Engine.Clock.UnscaledTime, 3);
+        Assert.Equal(scaledBefore, scaled);
+        Assert.True(unscaled > unscaledBefore + 0.3f, $"the unscaled tween stood still at {unscaled}");
+        Assert.Equal(gunner, game.Gunner.Transform.Position);
+        Assert.Equal(controlled, game.Store.GetInt("curPlayerIndex"));
+        Assert.Equal(0, game.Store.GetInt("res_1"));
+
+        game.Engine.Input.WindowFocused = true;
+        menu.Resume();
+        game.Steps(30);
+        Assert.False(menu.root.ActiveSelf);
+        Assert.True(game.Engine.Clock.Time > gameTime + 0.4);
+        Assert.True(scaled > scaledBefore);
+        Assert.Empty(game.Complaints());
+    }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("B")]
+    public void Leaving_a_gun_view_by_key_or_pad_does_not_pause_but_P_still_does(string how)
+    {
+        using var game = new GameRun();
+        game.Boot();
+        var cannon = Find<StaticCannon>(game);
+        cannon.进入FPS开枪视角();
+        game.Steps(1);
+        Assert.True(GameManager.instance!.InGunView);
+
+        Frame(game, input =>
+        {
+            if (how == "Escape") input.TapKey(Key.Escape);
+            else input.SetPadButton(PadButton.FaceRight, true);
+        });
+        game.Engine.Input.SetPadButton(PadButton.FaceRight, false);
+        game.Steps(2);
+        Assert.False(cannon.CanControl);
+        Assert.False(GameManager.instance.InGunView);
+        Assert.False(PauseMenu.instance!.IsPaused);
+        Assert.Equal(1f, game.Engine.Clock.TimeScale);
+
+        cannon.进入FPS开枪视角();
+        game.Steps(1);
+        Frame(game, input => input.TapKey(Key.P));
+        Assert.True(PauseMenu.instance.IsPaused);
+        Assert.True(cannon.CanControl);
+        // Escape in the menu steps back to the game, not out of the cannon.
+        Frame(game, input => input.TapKey(Key.Escape));
+        Assert.False(PauseMenu.instance.IsPaused);
+        Assert.True(cannon.CanControl);
+    }
+
+    [Fact]
+    public void The_pad_moves_through_the_menu_and_presses_what_is_in_focus()
+    {
+        using var game = new GameRun();
+        game.Boot();
+        var menu = PauseMenu.instance!;
+        Pad(game, PadButton.Start);
+        Assert.True(menu.IsPaused);
+        game.Steps(1);
+        var ui = game.Engine.GetSystem<UiSystem>();
+        Assert.Same(menu.mainFirst, ui.Focused);
+
+        Pad(game, PadButton.DpadDown);
+        Pad(game, PadButton.FaceDown);
+        Assert.Same(menu.settingsPage, menu.OpenPage);
+        Pad(game, PadButton.FaceRight);
+        Assert.Same(menu.mainPage, menu.OpenPage);
+        Pad(game, PadButton.FaceRight);
+        Assert.False(menu.IsPaused);
+    }
+
+    [Fact]
+    public void Settings_chosen_in_the_menu_are_there_after_a_relaunch_and_keep_the_options_panel_in_step()
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            using (var first = new GameRun(folder: folder))
+            {
+                first.Boot();
+                PauseMenu.instance!.Pause();
+                PauseMenu.instance.ShowSettings();
+                var screen = PauseMenu.instance.settings!;
+                screen.OnSound();
+                screen.OnHaptic();
+                screen.OnVolumeDown();
+                screen.OnVolumeDown();
+                screen.OnShadows();
+                screen.OnRenderScale();
+                screen.OnFrameCap();
+                screen.OnVSync();
+                var options = OptionManager.instance!;
+                Assert.Same(options.sp_sound[1], options.Img_sound!.Sprite);
+                Assert.True(options.as_other!.Mute);
+                Assert.Equal("Off", screen.soundValue!.Text);
+                Assert.Equal("80%", screen.volumeValue!.Text);
+            }
+
+            using var second = new GameRun(folder: folder);
+            second.Boot();
+            var store = second.Store;
+            Assert.Equal(0, store.GetInt(OptionManager.SoundKey));
+            Assert.Equal(0, store.GetInt(OptionManager.HapticKey));
+            Assert.Equal(80, store.GetInt(PlayerSettings.VolumeKey));
+            var app = second.Engine.App;
+            Assert.Equal(0.8f, second.Engine.GetSystem<Platform.Audio.AudioSystem>().MasterVolume, 3);
+            Assert.False(app.ShadowsEnabled);
+            Assert.Equal(1f, app.EffectiveRenderScaleX);
+            Assert.Equal(0, app.EffectiveFrameCap);
+            Assert.True(app.VSync);
+            Assert.True(OptionManager.instance!.as_other!.Mute);
+            var screen2 = PauseMenu.instance!.settings!;
+            screen2.Refresh();
+            Assert.Equal(
+                new[] { "Off", "Off", "80%", "Off", "1.0", "Windowed", "Unlimited", "On" },
+                new[]
+                {
+                    screen2.soundValue!.Text, screen2.hapticValue!.Text, screen2.volumeValue!.Text, screen2.shadowsValue!.Text,
+                    screen2.renderScaleValue!.Text, screen2.displayValue!.Text, screen2.frameCapValue!.Text, screen2.vsyncValue!.Text,
+                });
+            Assert.Empty(second.Complaints());
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    [Fact]
+    public void Resetting_progress_keeps_the_old_save_as_a_backup_and_starts_over_with_the_settings_kept()
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            using var game = new GameRun(folder: folder, before: store =>
+            {
+                store.SetInt("Level", 4);
+                store.SetString("Money", "250");
+                store.SetInt("res_3", 250);
+                store.SetInt("curPlayerIndex", 0);
+                store.SetInt("t-1", 2);
+                store.SetInt(PlayerSettings.VolumeKey, 30);
+            });
+            game.Boot();
+            var menu = PauseMenu.instance!;
+            menu.Pause();
+            menu.AskReset();
+            Assert.Same(menu.confirmPage, menu.OpenPage);
+            menu.ConfirmReset();
+            game.Steps(1);
+            Assert.Equal(GameBoot.LoadingScene, game.ActiveScene);
+            Assert.True(game.Until(() => game.InGame, 8f), "the game scene did not come back");
+            game.Steps(2);
+
+            var backups = Directory.GetFiles(folder, SettingsStore.FileName + ".backup-*");
+            Assert.Single(backups);
+            Assert.Equal(ProgressReset.LastBackup, backups[0]);
+            // The backup is the old save as it was, readable as a store of its own.
+            string copy = Path.Combine(folder, "old");
+            Directory.CreateDirectory(copy);
+            File.Copy(backups[0], Path.Combine(copy, SettingsStore.FileName));
+            using (var old = SettingsStore.Open(copy))
+            {
+                Assert.Equal(4, old.GetInt("Level"));
+                Assert.Equal("250", old.GetString("Money"));
+            }
+            var store = game.Store;
+            Assert.Equal(1, store.GetInt("Level"));
+            Assert.Equal("0", store.GetString("Money"));
+            Assert.Equal(1, store.GetInt("curPlayerIndex"));
+            Assert.Same(game.Gunner, game.Switch.curController);
+            Assert.False(store.HasKey("t-1"));
+            Assert.Equal(30, store.GetInt(PlayerSettings.VolumeKey));
+            Assert.False(PauseMenu.instance!.IsPaused);
+            Assert.Equal(1f, game.Engine.Clock.TimeScale);
+            var flags = new List<Component>();
+            game.Engine.Objects.FindAll(flags, includeInactive: true);
+            Assert.Single(flags, c => c is SdkInit && !c.IsDestroyed);
+            Assert.Empty(game.Complaints());
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    [Fact]
+    public void The_left_stick_walks_the_gunner_exactly_as_the_movement_keys_do()
+    {
+        var byKeys = WalkRight(input => input.SetKey(Key.D, true), input => input.SetKey(Key.D, false));
+        var byPad = WalkRight(input => input.SetSticks(new Vector2(1f, 0f), Vector2.Zero), input => input.SetSticks(Vector2.Zero, Vector2.Zero));
+        Assert.True(byKeys.Moved > 2f, $"the gunner walked only {byKeys.Moved}");
+        Assert.Equal(byKeys.End, byPad.End);
+    }
+
+    private static (Vector3 End, float Moved) WalkRight(Action<InputState> press, Action<InputState> release)
+    {
+        using var game = new GameRun();
+        game.Boot();
+        var start = game.Gunner.Transform.Position;
+        Frame(game, press);
+        game.Seconds(1f);
+        Frame(game, release);
+        game.Steps(30);
+        var end = game.Gunner.Transform.Position;
+        return (end, Vector3.Distance(GameRun.Flat(start), GameRun.Flat(end)));
+    }
+
+    /// <summary>One frame with input set by <paramref name="set"/> on top of what is held.</summary>
+    private static void Frame(GameRun game, Action<InputState> set)
+    {
+        game.Engine.Input.BeginFrame();
+        set(game.Engine.Input);
+        game.Run.Step(1);
+    }
+
+    /// <summary>A pad button pressed for one frame and let go in the next.</summary>
+    private static void Pad(GameRun game, PadButton button)
+    {
+        Frame(game, input => input.SetPadButton(button, true));
+        Frame(game, input => input.SetPadButton(button, false));
+    }
+
+    private static T Find<T>(GameRun game) where T : Component
+    {
+        var all = new List<Component>();
+        game.Engine.Objects.FindAll(all, includeInactive: true);
+        return (T)all.First(c => c is T);
+    }
+}
