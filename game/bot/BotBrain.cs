@@ -355,9 +355,17 @@ internal sealed class BotBrain
         float step = cannon.speed * StaticCannon.UnitsPerPixel;
         if (step < 1e-4f) step = StaticCannon.UnitsPerPixel;
         float dx = local.X - cannon.Yaw, dz = local.Z - cannon.Pitch;
+        bool onTarget = dx * dx + dz * dz < 2.5f * 2.5f;
+        // The cannon's view leaves the pointer free: point at the ground under the lead, as a player would.
+        var camera = cannon.fpsCam?.GetComponentInChildren<Platform.Rendering.Camera>();
+        var ground = new Vector3(lead.X, look.Parent != null ? look.Parent.Position.Y : 0f, lead.Z);
+        if (!_engine.Input.PointerLockRequested && camera != null && camera.WorldToScreen(ground, out var screen))
+        {
+            _hands.PointAt(screen, onTarget);
+            return;
+        }
         // AimBy: yaw += dx·step; pitch += (−dy)·step.
         var pixels = new Vector2(dx / step, -dz / step);
-        bool onTarget = dx * dx + dz * dz < 2.5f * 2.5f;
         _hands.Aim(Clamp(pixels), onTarget);
     }
 

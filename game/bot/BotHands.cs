@@ -20,6 +20,8 @@ internal sealed class BotHands
     private Vector2 _aim;
     private bool _trigger;
     private bool _aiming;
+    private bool _pointing;
+    private Vector2 _pointTo;
     private Vector2 _clickAt;
     private ClickPhase _click;
     private bool _stickHeld;
@@ -86,6 +88,14 @@ internal sealed class BotHands
         _wantWalk = false;
     }
 
+    /// <summary>In the cannon's view: move the free pointer to <paramref name="screen"/> and hold the trigger or not.</summary>
+    public void PointAt(Vector2 screen, bool trigger)
+    {
+        Aim(Vector2.Zero, trigger);
+        _pointing = true;
+        _pointTo = screen;
+    }
+
     /// <summary>Fills the frame's pointer from the orders given since the last frame.</summary>
     public void Apply(InputState input, UiSystem? ui, VirtualJoystick? stick)
     {
@@ -124,9 +134,11 @@ internal sealed class BotHands
         if (_aiming)
         {
             _stickHeld = false;
-            input.SetPointer(_pointer, _aim);
+            if (_pointing) Move(input, _pointTo);
+            else input.SetPointer(_pointer, _aim);
             SetButton(input, _trigger);
             _aiming = false;
+            _pointing = false;
             _trigger = false;
             return;
         }

@@ -27,9 +27,10 @@ public static partial class WeaponsBuilder
 
     private static readonly Color MarkerColor = Color.FromHex(0xFF5A3C);
 
-    /// <summary>Where the cannon's camera stands from the model's eye point, and how much further down it looks.</summary>
-    public static readonly Vector3 CannonViewOffset = new(0f, 1.2f, -1.0f);
-    public const float CannonViewTilt = 3f;
+    /// <summary>Where the cannon's camera stands from the model's eye point (in the view's own axes), how far down it looks, and how far to the left of the cannon's front, in degrees.</summary>
+    public static readonly Vector3 CannonViewOffset = new(0f, 3.2f, -2.5f);
+    public const float CannonViewTilt = 26f;
+    public const float CannonViewYaw = -32f;
 
     /// <summary>The cannon on the world's "Cannon" with its pad "CannonPad"; names "CannonView" in the context.</summary>
     private static StaticCannon? BuildCannon(SceneContext ctx, GameObject canvas)
@@ -58,9 +59,12 @@ public static partial class WeaponsBuilder
         launcher.launchAngle = CannonLaunchAngle;
         launcher.lookPoint = look.Transform;
 
-        // The view stands higher than the breech and looks further down, so the marker on the ground shows over the
-        // raised barrel.
-        var lookout = ModelKit.Node("CannonLookout", eye.GameObject, CannonViewOffset, MathUtil.Euler(CannonViewTilt, 0f, 0f));
+        // The view stands on the cannon's base, above and behind the breech, rather than on the turning carriage: the
+        // ground stays put under the pointer while the carriage swings after the marker. It looks down the road, from
+        // the camp to the front of the base, where the attackers walk.
+        var eyeOnBase = root.Transform.InverseTransformPoint(eye.Position);
+        var view = MathUtil.Euler(CannonViewTilt, CannonViewYaw, 0f);
+        var lookout = ModelKit.Node("CannonLookout", root, eyeOnBase + Vector3.Transform(CannonViewOffset, view), view);
         var cam = GunCamera(ctx, "CannonCam", lookout);
         var cannon = root.AddComponent<StaticCannon>();
         cannon.camIndex = CannonCamIndex;

@@ -78,7 +78,7 @@ public class CannonTests
     [InlineData(0f, 20f, 0f, 20f)]
     [InlineData(-12f, 8f, -12f, 8f)]
     [InlineData(25f, 35f, 25f, 35f)]
-    [InlineData(400f, 30f, StaticCannon.YAW_CAP, 30f)]
+    [InlineData(-100f, 40f, -StaticCannon.YAW_CAP, 40f)]
     public void The_marker_goes_to_the_ground_under_the_mouse(float x, float z, float expectedX, float expectedZ)
     {
         using var scene = new WeaponScene();
