@@ -55,6 +55,9 @@ public sealed class CommandLine
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; private set; } = 1280;
 
+    /// <summary>--windowed gave the size, which then wins over the size remembered from the last run.</summary>
+    public bool WindowSizeGiven { get; private set; }
+
     /// <summary>Window height in pixels.</summary>
     public int WindowHeight { get; private set; } = 720;
 
@@ -162,6 +165,7 @@ public sealed class CommandLine
                         return Fail(out error, $"--windowed needs a size like 1280x720 (at least 320x240), not '{value}'");
                     options.WindowWidth = w;
                     options.WindowHeight = h;
+                    options.WindowSizeGiven = true;
                     break;
                 }
                 default:

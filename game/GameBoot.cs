@@ -21,6 +21,8 @@ public static class GameBoot
         Engine.Current = engine;
         engine.App.ProductName = "Timberfort";
         Shell.PlayerSettings.Apply(engine);
+        // Ctrl+Q quits from the loading screen on; the pause menu joins once the game scene is up.
+        engine.GetSystem<Shell.PauseInput>();
         engine.Assets.AddFileLoader(".png", (path, _) => ImageData.LoadPng(path));
         engine.Assets.AddFileLoader(".wav", (path, _) => WavFile.Load(path));
         Templates.RegisterAll(engine);

@@ -52,7 +52,7 @@ internal sealed class DesktopHost
         // A replay draws at the size it was recorded at, so its clicks land where they did; it neither restores nor
         // remembers the window, and nor does a screenshot run.
         var window = new WindowSettings(engine, _options.WindowWidth, _options.WindowHeight,
-            remember: _options.ScreenshotPath == null && session.ReplayWindow == null);
+            remember: _options.ScreenshotPath == null && session.ReplayWindow == null, sizeGiven: _options.WindowSizeGiven);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | window.OpenFlags(engine.App));
         var (windowWidth, windowHeight) = session.ReplayWindow ?? (window.Width, window.Height);
         Raylib.InitWindow(windowWidth, windowHeight, engine.App.ProductName);
@@ -98,6 +98,8 @@ internal sealed class DesktopHost
                 else
                 {
                     input.Feed(engine.Input);
+                    // A screenshot run is not paused by a click in another window.
+                    if (screenshot != null) engine.Input.WindowFocused = true;
                 }
                 session.BeforeFrame(engine, frame);
                 engine.Frame(frame);

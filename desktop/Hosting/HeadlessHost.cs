@@ -23,7 +23,7 @@ internal sealed class HeadlessHost
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; _stop = true; };
         float? seconds = _options.EffectiveSeconds;
         var source = session.Source;
-        while (!_stop && !(seconds.HasValue && TimeIsUp(engine.Clock, seconds.Value)) && !session.ReplayDone)
+        while (!_stop && !(seconds.HasValue && TimeIsUp(engine.Clock, seconds.Value)) && !session.ReplayDone && !engine.App.QuitRequested)
         {
             float frame = FrameSeconds;
             if (source != null) frame = source.Fill(engine.Input, frame);

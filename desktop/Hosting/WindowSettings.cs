@@ -29,7 +29,8 @@ internal sealed class WindowSettings
     private bool _havePlace;
 
     /// <param name="remember">False for screenshot runs, which neither restore nor save the window.</param>
-    public WindowSettings(Engine engine, int width, int height, bool remember)
+    /// <param name="sizeGiven">The command line gave the size: it wins over the remembered one.</param>
+    public WindowSettings(Engine engine, int width, int height, bool remember, bool sizeGiven)
     {
         _engine = engine;
         var store = engine.Store;
@@ -37,7 +38,7 @@ internal sealed class WindowSettings
         _width = width;
         _height = height;
         if (!remember) return;
-        if (store.TryGetInt(WidthKey, out int w) && store.TryGetInt(HeightKey, out int h) && w >= MinimumSize && h >= 240 && w <= 16384 && h <= 16384)
+        if (!sizeGiven && store.TryGetInt(WidthKey, out int w) && store.TryGetInt(HeightKey, out int h) && w >= MinimumSize && h >= 240 && w <= 16384 && h <= 16384)
         {
             _width = w;
             _height = h;

@@ -42,7 +42,7 @@ public static partial class PauseMenuBuilder
         var menu = canvas.GameObject.AddComponent<PauseMenu>();
         menu.root = root.GameObject;
 
-        var main = Card(root, "MainPage", new Vector2(460f, 560f), Title, Color.FromHex(0x2A2630));
+        var main = Card(root, "MainPage", new Vector2(460f, 530f), Title, Color.FromHex(0x2A2630));
         float y = 138f;
         menu.mainFirst = WideButton(main, "Resume", ResumeLabel, y, "UI/btn_green", menu.Resume);
         WideButton(main, "Settings", SettingsLabel, y += 80f, "UI/btn_blue", menu.ShowSettings);
@@ -51,7 +51,7 @@ public static partial class PauseMenuBuilder
         WideButton(main, "Quit", QuitLabel, y += 80f, "UI/btn_grey", menu.Quit);
         menu.mainPage = main.GameObject;
 
-        var confirm = Card(root, "ConfirmPage", new Vector2(560f, 330f), ConfirmTitle, Crimson);
+        var confirm = Card(root, "ConfirmPage", new Vector2(560f, 280f), ConfirmTitle, Crimson);
         Line(confirm, ConfirmLine, 104f);
         Line(confirm, ConfirmLine2, 140f);
         menu.confirmFirst = WideButton(confirm, "Cancel", CancelLabel, 210f, "UI/btn_green", menu.Back, x: -125f, width: 220f);

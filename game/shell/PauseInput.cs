@@ -15,7 +15,8 @@ namespace Timberfort.Game.Shell;
 /// </summary>
 public sealed class PauseInput : EngineSystem
 {
-    private bool _wasFocused = true;
+    // Only a window that had the focus can lose it: one that opens behind another does not start paused.
+    private bool _wasFocused;
 
     /// <summary>Before the UI turns the pointer into presses, so a key and a click in one frame meet a settled menu.</summary>
     public override int Order => 900;
