@@ -1,5 +1,6 @@
 using System.Numerics;
 using Timberfort.Game.Production;
+using Timberfort.Game.Scene;
 using Timberfort.Platform.Objects;
 using Timberfort.Platform.Physics;
 using Timberfort.Platform.Storage;
@@ -116,6 +117,34 @@ public class CarryTests
         relay.拿取一个箱子();
         relay.拿取一个箱子();
         Assert.Null(relay.拿取一个箱子());
+    }
+
+    [Theory]
+    // A store from before the relay kept kinds: its total comes back as machine-gun boxes.
+    [InlineData(new[] { -1, 70, -1, -1 }, 70, new[] { 1, 1 }, new[] { 50, 20 })]
+    // Each kind from its own key, the pistol's first, each in boxes of its own factory's size.
+    [InlineData(new[] { 30, 0, 0, 25 }, 55, new[] { 0, 3, 3, 3 }, new[] { 30, 10, 10, 5 })]
+    public void The_relay_rebuilds_the_kinds_it_kept_and_its_badge_shows_them(int[] kinds, int total, int[] boxKinds, int[] boxBullets)
+    {
+        using var scene = new ProductionScene(seed: s =>
+        {
+            s.SetInt(ProductionBuilder.RelaySaveKey, total);
+            for (int k = 0; k < kinds.Length; k++)
+                if (kinds[k] >= 0) s.SetInt(ProductionBuilder.RelaySaveKey + "_kind" + k, kinds[k]);
+        });
+        var relay = scene.Relay;
+
+        Assert.Equal(boxKinds, relay.ammoBoxes.Select(b => b.ammoID));
+        Assert.Equal(boxBullets, Stack(relay));
+        Assert.Equal(total, scene.Store.GetInt(ProductionBuilder.RelaySaveKey));
+        for (int k = 0; k < Carry.AmmoKinds; k++)
+        {
+            int held = relay.BulletsOf(k);
+            Assert.Equal(held, scene.Store.GetInt(relay.KindKey(k)));
+            Assert.Equal(held > 0, relay.kindCells[k]!.ActiveSelf);
+            if (held > 0) Assert.Equal(held.ToString(), relay.kindTexts[k]!.Text);
+        }
+        Assert.False(relay.emptyCell!.ActiveSelf);
     }
 
     [Theory]
