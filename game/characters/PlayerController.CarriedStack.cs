@@ -145,9 +145,21 @@ public partial class PlayerController
         if (IsLumberjack)
         {
             float capacity = UpgradeValues.Get(CapacityEntry, 1);
-            if (capacity > 0f) _carryLimit = Math.Max(1, (int)MathF.Round(最多一次搬运 * capacity / UpgradeFormulas.Value(CapacityEntry, 1, 1)));
+            if (capacity > 0f) _carryLimit = BoxesCarriedAt(最多一次搬运, capacity);
         }
     }
+
+    /// <summary>The stack a character carrying <paramref name="baseLimit"/> boxes at the first level carries at <paramref name="capacity"/>.</summary>
+    public static int BoxesCarriedAt(int baseLimit, float capacity) =>
+        Math.Max(1, (int)MathF.Round(baseLimit * capacity / UpgradeFormulas.Value(CapacityEntry, 1, 1)));
+
+    /// <summary>Boxes taken or thrown a second, at the first level one every <paramref name="baseInterval"/> s, at throw speed <paramref name="speed"/>.</summary>
+    public static float BoxesPerSecondAt(float baseInterval, float speed) =>
+        speed / (baseInterval * UpgradeFormulas.Value(ThrowSpeedEntry, 1, 1));
+
+    /// <summary>The stack limit and the interval between boxes a character has at the first levels.</summary>
+    public const int DefaultCarryLimit = 10;
+    public const float DefaultBoxInterval = 0.1f;
 
     private float _baseTakeInterval = -1f, _baseFlight;
 }

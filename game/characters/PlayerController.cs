@@ -28,7 +28,7 @@ public partial class PlayerController : Component
     /// <summary>Walking direction of the automatic lumberjack.</summary>
     public Vector3 inputDirection2;
     public Rigidbody? rb;
-    public int 最多一次搬运 = 10;
+    public int 最多一次搬运 = DefaultCarryLimit;
     public Transform? handpos;
     public Template? footEfx;
     public GameObject? maxIcon;
@@ -60,7 +60,7 @@ public partial class PlayerController : Component
     public bool 投掷ing;
     /// <summary>Carried ammo boxes, bottom first.</summary>
     public List<AmmoBox> ammoBoxes = new();
-    public float 拿取子弹箱间隔 = 0.1f;
+    public float 拿取子弹箱间隔 = DefaultBoxInterval;
     public float minThrowInterval = 0.001f;
     public float currentThrowInterval;
     public float MaxHP;

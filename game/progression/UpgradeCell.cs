@@ -27,6 +27,13 @@ public class UpgradeCell : Component
     /// <summary>The description line: {0} is the value now, {1} the value the next level brings.</summary>
     public string descFormat = DefaultDescription;
 
+    /// <summary>
+    /// Turns the entry's value into what the game makes of it for the description line (the boxes a capacity
+    /// carries, say), or null to show the value itself; <see cref="shownFormat"/> formats the result.
+    /// </summary>
+    public Func<float, float>? shownValue;
+    public string shownFormat = "F2";
+
     public const string DefaultDescription = "Increase from <color=#CC0033>{0}</color> to <color=#99CC66>{1}</color>";
 
     public Sprite? 图标文件;
@@ -83,8 +90,15 @@ public class UpgradeCell : Component
             {
                 float now = 获取具体数值公式(1);
                 float next = UpgradeFormulas.Value(人物编号, level + 1, 1);
+                string format = "F2";
+                if (shownValue != null)
+                {
+                    now = shownValue(now);
+                    next = shownValue(next);
+                    format = shownFormat;
+                }
                 descText.Text = string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(descFormat) ? DefaultDescription : descFormat,
-                    now.ToString("F2", CultureInfo.InvariantCulture), next.ToString("F2", CultureInfo.InvariantCulture));
+                    now.ToString(format, CultureInfo.InvariantCulture), next.ToString(format, CultureInfo.InvariantCulture));
             }
         }
         var system = UpgradeSystem.instance;

@@ -26,9 +26,9 @@ public static class UpgradePanelBuilder
     {
         ("Chop Speed", "UI/up_chop", "Swing time down from " + Now + "s to " + Next + "s"),
         ("Sapper Speed", "UI/up_speed", "Increase speed from " + Now + " to " + Next),
-        ("Sapper Capacity", "UI/up_carry", "Increase capacity from " + Now + " to " + Next),
+        ("Sapper Capacity", "UI/up_carry", "Carry " + Now + " boxes, then " + Next),
         ("Gunner Speed", "UI/up_speed", "Increase speed from " + Now + " to " + Next),
-        ("Throw Speed", "UI/up_throw", "Increase throw speed from " + Now + " to " + Next),
+        ("Throw Speed", "UI/up_throw", "Throw " + Now + " boxes a second, then " + Next),
         ("Gunner Health", "UI/up_health", "Increase health from " + Now + " to " + Next),
         ("Gunner Regen", "UI/up_regen", "Heal " + Now + " to " + Next + " HP a second"),
         ("Base Health", "UI/up_base", "Increase base health from " + Now + " to " + Next),
@@ -125,6 +125,17 @@ public static class UpgradePanelBuilder
         cell.人物编号 = entry;
         cell.nameStr = Entries[entry - 1].Name;
         cell.descFormat = Entries[entry - 1].Description;
+        // The carrying entries say what their number does: boxes carried, boxes thrown a second.
+        if (entry == Characters.PlayerController.CapacityEntry)
+        {
+            cell.shownValue = v => Characters.PlayerController.BoxesCarriedAt(Characters.PlayerController.DefaultCarryLimit, v);
+            cell.shownFormat = "F0";
+        }
+        else if (entry == Characters.PlayerController.ThrowSpeedEntry)
+        {
+            cell.shownValue = v => Characters.PlayerController.BoxesPerSecondAt(Characters.PlayerController.DefaultBoxInterval, v);
+            cell.shownFormat = "F1";
+        }
         cell.图标文件 = Sprites.Load(Entries[entry - 1].Icon);
         cell.nameText = nameText;
         cell.lvText = lvText;

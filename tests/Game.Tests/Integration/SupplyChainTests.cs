@@ -259,6 +259,9 @@ public class SupplyChainTests
         }
         Assert.Equal(3, game.Store.GetInt("up_opt_3_lv"));
         Assert.Equal(6, game.Store.GetInt("up_opt_5_lv"));
+        // The panel says it in boxes: 15 carried now and 17 at the next level; 12.3 thrown a second, then 12.7.
+        Assert.Equal("Carry <color=#CC0033>15</color> boxes, then <color=#99CC66>17</color>", cells[PlayerController.CapacityEntry - 1].descText!.Text);
+        Assert.Equal("Throw <color=#CC0033>12.3</color> boxes a second, then <color=#99CC66>12.7</color>", cells[PlayerController.ThrowSpeedEntry - 1].descText!.Text);
         game.Seconds(0.6f);
 
         var (first, framesAfter) = FillStack(game, lumberjack, PickupOf(game, factories[0]).Transform.Position);
