@@ -14,8 +14,12 @@ internal sealed class InputFeed
 {
     private readonly bool[] _heldNow = new bool[(int)Key.Count];
     private bool _skipDelta = true;
-    private bool _locked;
     private readonly GamepadFeed _pad = new();
+    private bool _aiming;
+    private bool _pointerHidden;
+
+    /// <summary>Window pixels from the edge where an aiming pointer is put back in the middle.</summary>
+    private const float EdgeMargin = 24f;
 
     public void Feed(InputState input)
     {
@@ -44,17 +48,52 @@ internal sealed class InputFeed
         _pad.Feed(input);
         input.WindowFocused = Raylib.IsWindowFocused();
 
-        if (input.PointerLockRequested && !_locked)
+        AimPointer(input, position);
+    }
+
+    /// <summary>
+    /// A weapon view aims with the mouse's movement. The pointer is not grabbed: it is hidden over the world and put
+    /// back in the middle whenever it nears the window's edge (so aiming never runs out of room), and shown over the
+    /// interface, where the exit button and any panel stay clickable.
+    /// </summary>
+    private void AimPointer(InputState input, Vector2 position)
+    {
+        if (input.PointerLockRequested)
         {
-            Raylib.DisableCursor();
-            _locked = true;
-            _skipDelta = true;
+            var size = input.ScreenSize;
+            bool focused = Raylib.IsWindowFocused();
+            if (!_aiming)
+            {
+                _aiming = true;
+                if (focused) Centre(size);
+            }
+            else if (focused && !input.PointerHoversUi && NearEdge(position, size))
+            {
+                Centre(size);
+            }
+            ShowPointer(input.PointerHoversUi || !focused);
         }
-        else if (!input.PointerLockRequested && _locked)
+        else if (_aiming)
         {
-            Raylib.EnableCursor();
-            _locked = false;
-            _skipDelta = true;
+            _aiming = false;
+            ShowPointer(true);
         }
+    }
+
+    private void Centre(Vector2 size)
+    {
+        Raylib.SetMousePosition((int)(size.X * 0.5f), (int)(size.Y * 0.5f));
+        _skipDelta = true;
+    }
+
+    private static bool NearEdge(Vector2 p, Vector2 size) =>
+        p.X < EdgeMargin || p.Y < EdgeMargin || p.X > size.X - EdgeMargin || p.Y > size.Y - EdgeMargin;
+
+    private void ShowPointer(bool show)
+    {
+        if (show == !_pointerHidden) return;
+        if (show) Raylib.ShowCursor();
+        else Raylib.HideCursor();
+        _pointerHidden = !show;
     }
 }

@@ -31,12 +31,11 @@ public class CamFollow : Component, IInterpolatedPose
     /// <summary>True while a tour holds the rig.</summary>
     public bool IsTouring => linshi;
 
-    /// <summary>Follows <paramref name="p"/>; ignored (and not remembered) while a tour holds the rig.</summary>
-    public void SetTarget(GameObject? p)
-    {
-        if (linshi) return;
-        player = p;
-    }
+    /// <summary>
+    /// Follows <paramref name="p"/>. During a tour the rig stays on the tour, but the new character is remembered:
+    /// when the tour ends the camera comes back to the one the player steers now, not to the one steered before.
+    /// </summary>
+    public void SetTarget(GameObject? p) => player = p;
 
     /// <summary>Starts gliding towards <paramref name="p"/> until <see cref="恢复跟踪"/>.</summary>
     public void 设置临时跟踪(GameObject? p)

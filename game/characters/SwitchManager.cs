@@ -63,6 +63,9 @@ public class SwitchManager : Component
     /// <summary>Gives control to the other character.</summary>
     public void 切换()
     {
+        // A gun view belongs to the gunner: it is left before he is let go.
+        var gm = GameManager.instance;
+        if (gm != null && !gm.IsDestroyed) gm.LeaveWeaponView();
         curIndex = curIndex == 1 ? 0 : 1;
         curController = At(curIndex);
         var store = Engine.Store;

@@ -42,6 +42,7 @@ public class GameManager : Component
     }
 
     private Platform.Rendering.Camera? _indicatorCamera;
+    private readonly List<Combat.StaticCannon> _cannons = new(2);
 
     /// <summary>A gun's or the cannon's view is on the screen (Escape belongs to it, not to the pause menu).</summary>
     public bool InGunView { get; private set; }
@@ -49,6 +50,8 @@ public class GameManager : Component
     public override void Awake()
     {
         instance = this;
+        // The scene always starts in the normal view, also when it was reloaded from inside a weapon's view.
+        Combat.GunViewScreen.Leave(Engine);
         Application.TargetFrameRate = 120;
         if (versionText != null) versionText.Text = "V" + Application.Version;
         Application.SetRenderScale(0.75f, 0.75f);
@@ -83,6 +86,27 @@ public class GameManager : Component
             for (int i = 0; i < mainUI.Count; i++) mainUI[i]?.SetActive(true);
             IndicatorCamera = null;
         }
+    }
+
+    /// <summary>
+    /// Leaves whatever weapon view is up, gun or cannon, at once: switching characters must not leave the screen in
+    /// a view whose gunner the player no longer steers.
+    /// </summary>
+    public void LeaveWeaponView()
+    {
+        if (!InGunView) return;
+        for (int i = 0; i < staticGuns.Count; i++)
+        {
+            var gun = staticGuns[i];
+            if (gun != null && !gun.IsDestroyed && gun.CanControl) gun.退出视角();
+        }
+        _cannons.Clear();
+        Engine.Objects.FindAll(_cannons);
+        for (int i = 0; i < _cannons.Count; i++)
+            if (!_cannons[i].IsDestroyed && _cannons[i].CanControl) _cannons[i].退出视角();
+        _cannons.Clear();
+        // A view entered by something that is neither still goes back to normal.
+        if (InGunView) 进入or退出FPS(false, 0);
     }
 
     /// <summary>Tells every mounted gun to leave its view.</summary>

@@ -47,8 +47,15 @@ public sealed partial class InputState
     /// <summary>Window size in pixels, as the host reports it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
-    /// <summary>Game code asks for the pointer to be locked and hidden (gun views); the host applies it.</summary>
+    /// <summary>
+    /// Game code aims with the pointer's movement (weapon views). The host hides the pointer over the world and
+    /// keeps it from the window's edges, so movement never runs out, and shows it over the interface, where it
+    /// still hovers and presses buttons.
+    /// </summary>
     public bool PointerLockRequested { get; set; }
+
+    /// <summary>On the last frame the pointer was over a part of the interface that catches presses.</summary>
+    public bool PointerHoversUi { get; set; }
 
     /// <summary>Key went down this frame.</summary>
     public bool GetKeyDown(Key k) => !HeldBack && _down[(int)k];

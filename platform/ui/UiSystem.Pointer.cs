@@ -24,23 +24,18 @@ public sealed partial class UiSystem
     /// <summary>
     /// Turns this frame's pointer into hover, press and click. A press that begins over a pressable graphic sets
     /// <see cref="InputState.PointerOverUi"/> so the game ignores it; a button clicks when the press that began on it
-    /// ends over it. A locked pointer (gun views) points at nothing.
+    /// ends over it. It also tells whether the pointer is over the interface at all
+    /// (<see cref="InputState.PointerHoversUi"/>), which an aiming view uses to show the pointer and hold its aim.
     /// </summary>
     internal void HandlePointer()
     {
         InputState input = Engine.Input;
-        if (input.PointerLockRequested)
-        {
-            SetHovered(null);
-            ReleasePressed();
-            return;
-        }
-
         // The mouse taking over ends pad or key navigation.
         if (input.PointerDown || Vector2.DistanceSquared(input.PointerPosition, _lastPointer) > 9f) Focus(null);
         _lastPointer = input.PointerPosition;
 
         int index = RaycastIndex(input.PointerPosition);
+        input.PointerHoversUi = index >= 0;
         Button? over = index >= 0 ? ButtonAt(_hits[index]) : null;
 
         if (input.PointerDown)

@@ -9,8 +9,9 @@ namespace Timberfort.Game.Combat;
 
 /// <summary>
 /// The stand-on pad of a mounted weapon: while the gunner (tagged "Player_2") stands still in its volume a ring
-/// fills for <see cref="进入时间"/> seconds, then the weapon is manned. Stepping off resets the count and re-arms the
-/// pad, which mounts once per visit.
+/// fills for <see cref="进入时间"/> seconds, then the weapon is manned. It mounts once per stand: stepping off resets
+/// the count and re-arms the pad, and so does moving on it after the weapon was left, so a gunner who left the view
+/// stays out while he stands still but mans the weapon again when he shifts and stands again, without stepping off.
 /// </summary>
 public abstract class StandOnPad : Component
 {
@@ -37,10 +38,19 @@ public abstract class StandOnPad : Component
     /// <summary>Mans the weapon.</summary>
     protected abstract void Mount();
 
+    /// <summary>The weapon is manned now.</summary>
+    protected abstract bool Manned { get; }
+
     public override void OnTriggerStay(Collider other)
     {
-        if (inGun || other == null || !other.CompareTag(GunnerTag)) return;
+        if (other == null || !other.CompareTag(GunnerTag)) return;
         var pc = other.GetComponentInParent<PlayerController>();
+        if (inGun)
+        {
+            // The view was left while he stood here: his next move on the pad re-arms it.
+            if (!Manned && pc != null && pc.moveing) inGun = false;
+            return;
+        }
         // Only the gunner the player steers mans a weapon: one left standing on the pad while the player steers the
         // lumberjack must not pull the screen into a gun view.
         if (pc == null || pc.moveing || pc.状态 != 角色状态.控制中) return;

@@ -22,8 +22,8 @@ public partial class StaticGun
         var input = Engine.Input;
         AimBy(AimDrag.Read(input) + AimDrag.Stick(input, Engine.Clock.DeltaTime));
 
-        // On the desktop Escape (or the pad's B) leaves the view, as the exit button does.
-        if (TriggerInput.Leave(input))
+        // On the desktop Escape (or Q, as at the cannon, or the pad's B) leaves the view, as the exit button does.
+        if (TriggerInput.Leave(input) || input.GetKeyDown(Key.Q))
         {
             LeaveByExit();
             return;

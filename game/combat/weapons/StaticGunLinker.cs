@@ -5,6 +5,8 @@ public class StaticGunLinker : StandOnPad
 {
     public StaticGun? gun;
 
+    protected override bool Manned => gun != null && !gun.IsDestroyed && gun.CanControl;
+
     protected override void Mount()
     {
         if (gun != null && !gun.IsDestroyed) gun.进入FPS开枪视角();

@@ -33,24 +33,30 @@ public class CameraTourTests
     }
 
     [Fact]
-    public void A_tour_glides_to_its_sight_and_then_returns_to_the_character_followed_before_a_switch()
+    public void A_tour_glides_to_its_sight_and_then_follows_the_character_switched_to_during_it()
     {
         var (scene, sight) = WithSight();
         var start = scene.Rig.Transform.Position;
+        var before = scene.Switch.curController!;
 
         SmartCam.instance!.开始相机运动(sight, 2f);
         scene.Steps(2);
         float early = Vector3.Distance(scene.Rig.Transform.Position, sight.Transform.Position);
         scene.Switch.切换();
+        var now = scene.Switch.curController!;
+        Assert.NotSame(before, now);
         scene.Seconds(1.5f);
 
+        // The switch does not cut the tour short: the rig stays on the sight.
         Assert.True(early > 5f && early < Vector3.Distance(start, sight.Transform.Position), $"early distance {early}");
         Assert.True(Vector3.Distance(scene.Rig.Transform.Position, sight.Transform.Position) < 0.1f);
-        Assert.Same(scene.Gunner.GameObject, scene.Rig.Player);
+        Assert.True(scene.Rig.IsTouring);
 
+        // Once the tour ends the camera is on the character the player steers now.
         scene.Seconds(0.7f);
         Assert.False(scene.Rig.IsTouring);
-        Assert.True(Vector3.Distance(scene.Gunner.Transform.Position, scene.Rig.Transform.Position) < 0.002f);
+        Assert.Same(now.GameObject, scene.Rig.Player);
+        Assert.True(Vector3.Distance(now.Transform.Position, scene.Rig.Transform.Position) < 0.002f);
     }
 
     [Fact]

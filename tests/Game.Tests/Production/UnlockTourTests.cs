@@ -43,17 +43,20 @@ public class UnlockTourTests
     }
 
     [Fact]
-    public void A_switch_during_the_tour_leaves_the_rig_on_the_character_followed_before()
+    public void A_switch_during_the_tour_puts_the_rig_on_the_newly_steered_character_when_the_tour_ends()
     {
         using var scene = new ProductionScene();
         var followed = scene.Play.Rig.Player;
         SmartCam.instance!.开始解锁相机运动(scene.Guns[0], scene.GunCarries[0].GameObject, 3f, 3f, scene.Station);
         scene.Seconds(1f);
         scene.Play.Switch.切换();
+        var steered = scene.Play.Switch.curController!.GameObject;
+        Assert.NotSame(followed, steered);
         scene.Seconds(6.5f);
 
         Assert.False(scene.Play.Rig.IsTouring);
-        Assert.Same(followed, scene.Play.Rig.Player);
+        Assert.Same(steered, scene.Play.Rig.Player);
+        Assert.True(Vector3.Distance(steered.Transform.Position, scene.Play.Rig.Transform.Position) < 0.002f);
     }
 
     [Theory]

@@ -145,15 +145,18 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_locked_pointer_points_at_nothing()
+    public void A_pointer_held_by_an_aiming_view_still_presses_the_button_it_is_over()
     {
         var (scene, _, clicks) = ButtonScene();
         scene.Engine.Input.PointerLockRequested = true;
 
+        scene.Step(1);
+        Assert.False(scene.Engine.Input.PointerHoversUi);
         scene.Press(OnButton);
+        Assert.True(scene.Engine.Input.PointerHoversUi);
+        Assert.True(scene.Engine.Input.PointerOverUi);
         scene.Release(OnButton);
 
-        Assert.False(scene.Engine.Input.PointerOverUi);
-        Assert.Empty(clicks);
+        Assert.Single(clicks);
     }
 }
