@@ -6,8 +6,8 @@ using Timberfort.Platform.UI;
 namespace Timberfort.Game.Combat;
 
 /// <summary>
-/// What a first-person weapon view changes on the screen beyond the game manager's switch: the pointer is locked
-/// and hidden, and the bars and labels that float over the world are placed from the weapon's camera, the one the
+/// What a first-person weapon view changes on the screen beyond the game manager's switch: the pointer is held for
+/// aiming by its movement (hidden over the world, shown over the interface), and the bars and labels that float over the world are placed from the weapon's camera, the one the
 /// screen shows, rather than from the follow camera behind the scenes.
 /// </summary>
 public static class GunViewScreen

@@ -38,7 +38,8 @@ public class WeaponViewControlTests : IDisposable
         var gunner = game.Gunner.Transform;
         gunner.Position = new Vector3(pad.Transform.Position.X, gunner.Position.Y, pad.Transform.Position.Z);
         Assert.True(game.Until(() => GameManager.instance!.InGunView, 3f), $"standing on {padName} manned nothing");
-        Assert.True(game.Engine.Input.PointerLockRequested);
+        // A gun aims with the pointer's movement; the cannon's marker goes where the pointer points.
+        Assert.Equal(padName != "CannonPad", game.Engine.Input.PointerLockRequested);
     }
 
     private static bool Manned(GameRun game, string padName)
