@@ -9,5 +9,7 @@ public static partial class BenchCases
         cases["physics"] = PhysicsBench.Run;
         cases["firing"] = FiringBench.Run;
         cases["coins"] = CoinBench.Run;
+        cases["balance"] = BalanceBench.Run;
+        cases["balance-cannon"] = BalanceBench.RunCannonOnly;
     }
 }

@@ -11,10 +11,19 @@ BenchCases.AddMore(cases);
 
 if (args.Length == 0)
 {
-    foreach (var c in cases) { Console.WriteLine($"== {c.Key}"); c.Value(); }
+    // The balance table plays whole games for minutes; it runs only when named.
+    foreach (var c in cases)
+    {
+        if (c.Key.StartsWith("balance", StringComparison.Ordinal)) continue;
+        Console.WriteLine($"== {c.Key}");
+        c.Value();
+    }
     return 0;
 }
-foreach (var name in args)
+// Whole numbers after a case name are the seeds of the balance table.
+var seeds = args.Where(a => int.TryParse(a, out _)).Select(int.Parse).ToArray();
+if (seeds.Length > 0) BalanceBench.Seeds = seeds;
+foreach (var name in args.Where(a => !int.TryParse(a, out _)))
 {
     if (!cases.TryGetValue(name, out var run))
     {

@@ -35,9 +35,10 @@ internal sealed class BotBrain
     private float _sinceUpgradeLook = 10f;
     private int _lastTaken = -1;
     private float _offPad;
+    private Carry? _lastPick;
+    private float _pickWait;
     private double _gunRestUntil;
-    private GameObject? _coin;
-    private float _coinTime;
+    private readonly Dictionary<GameObject, float> _coinTime = new();
     private readonly HashSet<GameObject> _ignoredCoins = new();
 
     /// <summary>Use only the free cannon, never build or supply a gun (to measure how far that gets).</summary>
@@ -57,8 +58,25 @@ internal sealed class BotBrain
         _legs = new BotLegs(engine, hands);
     }
 
+    private double _nextStatus;
+
+    /// <summary>One line of what the supply chain holds, for the trace.</summary>
+    private void Status()
+    {
+        if (Trace == null || _engine.Clock.Time < _nextStatus) return;
+        _nextStatus = _engine.Clock.Time + 10.0;
+        var sb = new System.Text.StringBuilder();
+        sb.Append($"          [{_world.Rounds.当前状态} L{_world.Rounds.Level} w{_world.Rounds.Rounds}] wood {_world.Wood} money {_world.Money} relay");
+        if (_world.Relay != null) foreach (var b in _world.Relay.ammoBoxes) sb.Append(' ').Append(b.ammoID);
+        foreach (var g in _world.Guns) sb.Append($" | gun{BotWorld.Kind(g)} {(BotWorld.Usable(g) ? "up" : "off")} {BotWorld.Bullets(g.carry)}");
+        foreach (var f in _world.Factories) sb.Append($" | factory{f.制作的ammoID} {(f.GameObject.ActiveInHierarchy ? "" : "off ")}{f.ammoBoxes.Count}");
+        sb.Append($" | backs {_world.Lumberjack.ammoBoxes.Count}/{_world.Gunner.ammoBoxes.Count}");
+        Trace.WriteLine(sb.ToString());
+    }
+
     public void Think(float dt)
     {
+        Status();
         _sinceSwitch += dt;
         _sinceUpgradeLook += dt;
         if (_hands.Busy || _hands.FramesSinceClick < 8) return;
@@ -116,13 +134,16 @@ internal sealed class BotBrain
             return;
         }
 
-        // Between fights: the boxes on the back go to their guns, the relay's boxes come along, coins are picked up.
+        // Between fights: the relay's boxes come along (all of them, while there is room), the boxes on the back go to
+        // their guns, coins are picked up.
+        bool atRelay = _world.Relay != null && _world.Relay.playerController == me;
+        if (!CannonOnly && atRelay && RelayHasBoxes(me) && me.ammoBoxes.Count < me.最多一次搬运) { TakeFromRelay(me, dt); return; }
         var deliverTo = CarriedGun(me, needy: false);
         if (deliverTo != null && Deliver(me, deliverTo, dt)) return;
         if (!CannonOnly && RelayHasBoxes(me) && me.ammoBoxes.Count < me.最多一次搬运) { TakeFromRelay(me, dt); return; }
         if (Coins(me, dt)) return;
         if (WantUpgrade() && OpenShop()) return;
-        if (!CannonOnly && LumberjackHasWork() && _sinceSwitch > 1.5f) { SwitchCharacter(); return; }
+        if (!CannonOnly && LumberjackHasWork() && _sinceSwitch > 1.5f) { SwitchCharacter("to the lumberjack: work for him"); return; }
         if (rounds.当前状态 == State.等待开始 && ReadyToFight())
         {
             Do("start");
@@ -130,7 +151,7 @@ internal sealed class BotBrain
             Press(_world.ButtonNamed("StartButton"));
             return;
         }
-        if (!CannonOnly && _sinceSwitch > 4f && rounds.当前状态 == State.等待开始) { SwitchCharacter(); return; }
+        if (!CannonOnly && _sinceSwitch > 4f && rounds.当前状态 == State.等待开始) { SwitchCharacter("to the lumberjack: chop while waiting"); return; }
         Do("wait");
         _legs.GoTo(me, _world.Relay?.Transform.Position ?? Vector3.Zero, 1.5f, dt);
     }
@@ -226,6 +247,7 @@ internal sealed class BotBrain
         _coins.Clear();
         _engine.Objects.FindAllWithTag("Coin", _coins);
         if (_ignoredCoins.Count > 200) _ignoredCoins.RemoveWhere(c => c.IsDestroyed);
+        if (_coinTime.Count > 200) _coinTime.Clear();
         GameObject? best = null;
         float bestD = 18f;
         var here = me.Transform.Position;
@@ -238,30 +260,39 @@ internal sealed class BotBrain
         }
         if (best == null) return false;
         // A coin that stays where it lies once walked over cannot be picked up by walking: it is left alone.
-        if (best != _coin) { _coin = best; _coinTime = 0f; }
-        if ((_coinTime += dt) > 6f)
+        _coinTime.TryGetValue(best, out float spent);
+        _coinTime[best] = spent + dt;
+        if (spent + dt > 6f)
         {
             _ignoredCoins.Add(best);
+            _coinTime.Remove(best);
             return false;
         }
         Do("coins");
+        if (Trace != null && _engine.Clock.FrameCount % 30 == 0) Trace.WriteLine($"          coin at {best.Transform.Position} gunner {me.Transform.Position} money {_world.Money}");
         _legs.GoTo(me, best.Transform.Position, 0.2f, dt);
         return true;
     }
 
     private bool ReadyToFight()
     {
-        if (_waiting > 150f) return true;
+        if (_waiting > 100f) return true;
         if (CannonOnly) return _waiting > 20f;
         if (_waiting < 20f) return false;
-        // Ready when a built gun has a good stock, or nothing more can be built and supplied now.
+        // Ready when every built gun has its stock for this level and nothing is left on the way to them.
+        int built = 0;
         for (int i = 0; i < _world.Guns.Count; i++)
         {
             var g = _world.Guns[i];
-            if (BotWorld.Usable(g) && BotWorld.Bullets(g.carry) >= 150) return true;
+            if (!BotWorld.Usable(g)) continue;
+            built++;
+            if (BotWorld.Bullets(g.carry) < StockTarget()) return false;
         }
-        return false;
+        return built > 0 && !RelayHasBoxes(_world.Gunner) && _world.Lumberjack.ammoBoxes.Count == 0 && _world.Gunner.ammoBoxes.Count == 0;
     }
+
+    /// <summary>Bullets each gun should have before a fight of this level.</summary>
+    private int StockTarget() => 150 + 75 * Math.Max(1, _world.Rounds.Level);
 
     // ---- the weapon views ----------------------------------------------------------------------
 
@@ -390,8 +421,27 @@ internal sealed class BotBrain
         var me = _world.Lumberjack;
         var rounds = _world.Rounds;
         bool fight = rounds.当前状态 == State.战斗中 && _world.NearestAttacker(me.Transform.Position, onlyAttacking: true) != null;
-        if (fight && me.ammoBoxes.Count == 0 && _sinceSwitch > 1f) { SwitchCharacter(); return; }
+        if (fight && me.ammoBoxes.Count == 0 && _sinceSwitch > 1f) { SwitchCharacter("to the gunner: fight"); return; }
+        if (!fight && me.ammoBoxes.Count == 0 && _sinceSwitch > 1.5f && rounds.当前状态 == State.等待开始 && ReadyToFight())
+        {
+            SwitchCharacter("to the gunner: time to start");
+            return;
+        }
+        if (!fight && me.ammoBoxes.Count == 0 && _sinceSwitch > 1.5f && _world.Relay != null && _world.Relay.ammoBoxes.Count >= 10 && RelayHasBoxes(_world.Gunner))
+        {
+            SwitchCharacter("to the gunner: the relay is full");
+            return;
+        }
 
+        bool atPick = _lastPick != null && _lastPick.playerController == me;
+        if (atPick && me.ammoBoxes.Count < me.最多一次搬运 && !fight && _lastPick!.station is { } making &&
+            (making.ammoBoxes.Count > 0 || (Making(making) && (_pickWait -= dt) > 0f)))
+        {
+            // More boxes are here or on the way: take them all rather than walk one at a time.
+            Do("take boxes");
+            _hands.Stand();
+            return;
+        }
         if (me.ammoBoxes.Count > 0 && _world.Relay != null)
         {
             Do("boxes to relay");
@@ -404,11 +454,13 @@ internal sealed class BotBrain
         if (pick != null && !fight)
         {
             Do("take boxes");
+            _lastPick = pick;
+            _pickWait = 2.5f;
             if (pick.playerController == me) _hands.Stand();
             else _legs.GoTo(me, pick.Transform.Position, 0.3f, dt);
             return;
         }
-        if (fight) { SwitchCharacter(); return; }
+        if (fight) { SwitchCharacter("to the gunner: fight"); return; }
 
         var station = _world.WeaponStation;
         if (station != null && WeaponNeedsWhatWeHave(station))
@@ -430,7 +482,7 @@ internal sealed class BotBrain
             return;
         }
         _standing = 0f;
-        if (_sinceSwitch > 1.5f) SwitchCharacter();
+        if (_sinceSwitch > 1.5f) SwitchCharacter("to the gunner: nothing to do");
     }
 
     private void Feed(string what, PlayerController me, Vector3 at, bool inside, float dt)
@@ -465,6 +517,20 @@ internal sealed class BotBrain
             return;
         }
         _legs.GoTo(me, at, 1.0f, dt);
+    }
+
+    /// <summary>The factory holds a full recipe group in its store, so another box is being made.</summary>
+    private bool Making(BulletMakeStation f)
+    {
+        if (f.ammoBoxes.Count >= f.堆叠上限) return false;
+        var store = _engine.Store;
+        for (int r = 0; r < f.每组消耗资源类别.Count; r++)
+        {
+            var res = f.每组消耗资源类别[r];
+            if (res == null) continue;
+            if (store.GetInt(f.CurHaveKey(res.type)) < res.nums && f.curMakeTime <= 0f) return false;
+        }
+        return true;
     }
 
     /// <summary>A factory pick-up point with boxes a built gun can use, while the relay has room.</summary>
@@ -530,7 +596,7 @@ internal sealed class BotBrain
             int stock = BotWorld.Bullets(gun.carry) + f.ammoBoxes.Count * Math.Max(1, f.每组多少发子弹);
             if (stock < fewest) { fewest = stock; best = f; }
         }
-        if (best != null && fewest > 2000) return null;
+        if (best != null && fewest > StockTarget() * 2) return null;
         return best;
     }
 
@@ -588,12 +654,12 @@ internal sealed class BotBrain
 
     // ---- common ---------------------------------------------------------------------------------
 
-    private void SwitchCharacter()
+    private void SwitchCharacter(string why)
     {
         _sinceSwitch = 0f;
         _legs.Reset();
         _tree = null;
-        Do("switch");
+        Do("switch " + why);
         _hands.Stand();
         Press(_world.ButtonNamed("SwitchButton"));
     }

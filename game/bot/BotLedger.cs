@@ -6,7 +6,7 @@ namespace Timberfort.Game.Bot;
 
 /// <summary>One level as the automatic player went through it.</summary>
 public sealed record LevelResult(int Level, float Seconds, int Waves, float LowestBase, long CoinsEarned, long CoinsSpent,
-    int UpgradesBought, int Losses, bool Won);
+    int UpgradesBought, int Losses, bool Won, int NextUpgradePrice, long MoneyLeft);
 
 /// <summary>
 /// Keeps the automatic player's book: for every level, the time it took, its waves, the base's lowest health, the
@@ -24,6 +24,7 @@ internal sealed class BotLedger
     private int _upgrades, _losses, _lastUpgrades = -1, _waves;
     private bool _lostNow;
     private State _lastState;
+    private BotWorld? _world;
 
     public BotLedger(Engine engine, TextWriter report)
     {
@@ -35,6 +36,7 @@ internal sealed class BotLedger
 
     public void Watch(BotWorld world)
     {
+        _world = world;
         var store = _engine.Store;
         long money = world.Money;
         if (_lastMoney >= 0)
@@ -80,7 +82,15 @@ internal sealed class BotLedger
 
     private void End(bool won)
     {
-        var r = new LevelResult(_level, (float)(_engine.Clock.Time - _start), _waves, _lowest, _earned, _spent, _upgrades, _losses, won);
+        int price = 0;
+        long money = 0;
+        if (_world != null && _world.Ready)
+        {
+            _world.CheapestUpgrade(out price);
+            if (price == int.MaxValue) price = 0;
+            money = _world.Money;
+        }
+        var r = new LevelResult(_level, (float)(_engine.Clock.Time - _start), _waves, _lowest, _earned, _spent, _upgrades, _losses, won, price, money);
         _levels.Add(r);
         _report.WriteLine(Line(r));
         _report.Flush();
@@ -91,8 +101,8 @@ internal sealed class BotLedger
 
     /// <summary>The printed line of one level.</summary>
     public static string Line(LevelResult r) => string.Format(CultureInfo.InvariantCulture,
-        "level {0,2}  {1,-4}  time {2,5:0} s  waves {3}  base lowest {4,3:0}%  coins +{5} -{6}  upgrades {7}  losses {8}",
-        r.Level, r.Won ? "won" : "open", r.Seconds, r.Waves, r.LowestBase * 100f, r.CoinsEarned, r.CoinsSpent, r.UpgradesBought, r.Losses);
+        "level {0,2}  {1,-4}  time {2,5:0} s  waves {3}  base lowest {4,3:0}%  coins +{5} -{6}  upgrades {7}  losses {8}  next upgrade {9}",
+        r.Level, r.Won ? "won" : "open", r.Seconds, r.Waves, r.LowestBase * 100f, r.CoinsEarned, r.CoinsSpent, r.UpgradesBought, r.Losses, r.NextUpgradePrice);
 
     private static readonly string[] Numbers = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13" };
 
