@@ -26,9 +26,7 @@ internal sealed class BotBrain
     private readonly BotLegs _legs;
     private readonly List<GameObject> _coins = new();
     private float _waiting;
-    private float _standing;
     private string _task = "";
-    private float _taskTime;
     private float _treeRefresh;
     private Tree? _tree;
     private float _sinceSwitch = 10f;
@@ -59,6 +57,49 @@ internal sealed class BotBrain
     }
 
     private double _nextStatus;
+    private readonly Dictionary<Component, double> _avoid = new();
+    private Component? _target;
+    private long _progressMark;
+    private float _noProgress;
+
+    /// <summary>A station, point or tree that gave nothing for a while and is left alone until the time given.</summary>
+    private bool Avoided(Component? c) => c != null && _avoid.TryGetValue(c, out double until) && _engine.Clock.Time < until;
+
+    /// <summary>Names what the current task works at, so a task that stops moving anything can be given up.</summary>
+    private void Target(Component? c)
+    {
+        if (c == _target) return;
+        _target = c;
+        _noProgress = 0f;
+    }
+
+    // Anything that moves along the supply chain, folded into one number: a task at a place that changes none of
+    // it for a while is stuck (a volume he cannot enter, a station that will not take).
+    private long ProgressMark()
+    {
+        long m = _world.Wood * 7919L + _world.Money * 104729L + _world.Lumberjack.ammoBoxes.Count * 31L + _world.Gunner.ammoBoxes.Count * 37L;
+        if (_world.Relay != null) m += _world.Relay.ammoBoxes.Count * 41L;
+        for (int i = 0; i < _world.Guns.Count; i++) m += BotWorld.Bullets(_world.Guns[i].carry) * 13L;
+        for (int i = 0; i < _world.Factories.Count; i++) m += _world.Factories[i].ammoBoxes.Count * (43L + i);
+        return m;
+    }
+
+    private void Watchdog(float dt)
+    {
+        long mark = ProgressMark();
+        if (mark != _progressMark || _target == null)
+        {
+            _progressMark = mark;
+            _noProgress = 0f;
+            return;
+        }
+        if ((_noProgress += dt) < 8f) return;
+        Trace?.WriteLine($"          giving up {_task} at {_target.GameObject.Name} {_target.Transform.Position} for a while; steering {_world.Controlled?.Name} at {_world.Controlled?.Transform.Position} moving {_world.Controlled?.moveing}");
+        _avoid[_target] = _engine.Clock.Time + 40.0;
+        _target = null;
+        _noProgress = 0f;
+        _legs.Reset();
+    }
 
     /// <summary>One line of what the supply chain holds, for the trace.</summary>
     private void Status()
@@ -77,6 +118,7 @@ internal sealed class BotBrain
     public void Think(float dt)
     {
         Status();
+        Watchdog(dt);
         _sinceSwitch += dt;
         _sinceUpgradeLook += dt;
         if (_hands.Busy || _hands.FramesSinceClick < 8) return;
@@ -160,27 +202,29 @@ internal sealed class BotBrain
     private bool Deliver(PlayerController me, StaticGun gun, float dt)
     {
         var point = gun.carry;
-        if (point == null) return false;
+        if (point == null || Avoided(point)) return false;
+        Target(point);
         Do("deliver");
         if (point.playerController == me)
         {
             _hands.Stand();
             return true;
         }
-        _legs.GoTo(me, point.Transform.Position, 0.3f, dt);
+        _legs.GoTo(me, _world.VolumeCentre(point), 0.3f, dt);
         return true;
     }
 
     private void TakeFromRelay(PlayerController me, float dt)
     {
         var relay = _world.Relay!;
+        Target(relay);
         Do("take from relay");
         if (relay.playerController == me)
         {
             _hands.Stand();
             return;
         }
-        _legs.GoTo(me, relay.Transform.Position, 0.3f, dt);
+        _legs.GoTo(me, _world.VolumeCentre(relay), 0.3f, dt);
     }
 
     /// <summary>Walk onto a weapon's pad and stand there until the view comes; a pad that has served this visit is stepped off first.</summary>
@@ -444,35 +488,39 @@ internal sealed class BotBrain
         }
         if (me.ammoBoxes.Count > 0 && _world.Relay != null)
         {
+            Target(_world.Relay);
             Do("boxes to relay");
             if (_world.Relay.playerController == me) _hands.Stand();
-            else _legs.GoTo(me, _world.Relay.Transform.Position, 0.3f, dt);
+            else _legs.GoTo(me, _world.VolumeCentre(_world.Relay), 0.3f, dt);
             return;
         }
 
         var pick = PickUpWithBoxes();
         if (pick != null && !fight)
         {
+            Target(pick);
             Do("take boxes");
             _lastPick = pick;
             _pickWait = 2.5f;
             if (pick.playerController == me) _hands.Stand();
-            else _legs.GoTo(me, pick.Transform.Position, 0.3f, dt);
+            else _legs.GoTo(me, _world.VolumeCentre(pick), 0.3f, dt);
             return;
         }
         if (fight) { SwitchCharacter("to the gunner: fight"); return; }
 
         var station = _world.WeaponStation;
-        if (station != null && WeaponNeedsWhatWeHave(station))
+        if (station != null && !Avoided(station) && WeaponNeedsWhatWeHave(station))
         {
-            Feed("feed weapon station", me, station.Transform.Position, station.在范围内, dt);
+            Target(station);
+            Feed("feed weapon station", me, _world.VolumeCentre(station), station.在范围内, dt);
             return;
         }
 
         var factory = FactoryToFeed();
         if (factory != null)
         {
-            Feed("feed factory", me, factory.Transform.Position, factory.在范围内, dt);
+            Target(factory);
+            Feed("feed factory", me, _world.VolumeCentre(factory), factory.在范围内, dt);
             return;
         }
 
@@ -481,7 +529,6 @@ internal sealed class BotBrain
             Chop(me, dt);
             return;
         }
-        _standing = 0f;
         if (_sinceSwitch > 1.5f) SwitchCharacter("to the gunner: nothing to do");
     }
 
@@ -494,6 +541,7 @@ internal sealed class BotBrain
 
     private void Chop(PlayerController me, float dt)
     {
+        Target(null);
         Do("chop");
         if ((_treeRefresh -= dt) <= 0f)
         {
@@ -544,7 +592,7 @@ internal sealed class BotBrain
             if (f.IsDestroyed || !f.GameObject.ActiveInHierarchy || f.ammoBoxes.Count == 0) continue;
             if (_world.GunFor(f.制作的ammoID) == null && f.制作的ammoID != PlayerController.PistolAmmoKind) continue;
             var pick = _world.PickUpOf(f);
-            if (pick != null) return pick;
+            if (pick != null && !Avoided(pick)) return pick;
         }
         return null;
     }
@@ -578,7 +626,7 @@ internal sealed class BotBrain
         for (int i = 0; i < _world.Factories.Count; i++)
         {
             var f = _world.Factories[i];
-            if (f.IsDestroyed || !f.GameObject.ActiveInHierarchy) continue;
+            if (f.IsDestroyed || !f.GameObject.ActiveInHierarchy || Avoided(f)) continue;
             var gun = _world.GunFor(f.制作的ammoID);
             if (gun == null) continue;
             if (f.ammoBoxes.Count >= Math.Max(1, f.堆叠上限 - 1)) continue;
@@ -588,7 +636,8 @@ internal sealed class BotBrain
                 var res = f.每组消耗资源类别[r];
                 if (res == null) continue;
                 int have = store.GetInt(Gathering.AllResources.ResKey(res.index));
-                int keep = res.type == Gathering.资源类型.金币 ? CoinReserve() : 0;
+                // Coins go to the next weapon and the next upgrade first; ammunition gets what is left over.
+                int keep = res.type == Gathering.资源类型.金币 ? CoinReserve() + NextUpgradePrice() : 0;
                 if (have - keep < res.nums) enough = false;
             }
             if (!enough) continue;
@@ -620,6 +669,12 @@ internal sealed class BotBrain
         int k = station.当前待建造的index;
         if (k < 1 || k > WeaponMakeStation.WeaponCount) return 0;
         return Math.Max(0, _engine.Store.GetInt(WeaponMakeStation.NeedKey(k, Gathering.资源类型.金币)));
+    }
+
+    private int NextUpgradePrice()
+    {
+        var cell = _world.CheapestUpgrade(out int price);
+        return cell == null || price == int.MaxValue ? 0 : price;
     }
 
     private bool WantUpgrade()
@@ -680,9 +735,7 @@ internal sealed class BotBrain
     {
         if (task == _task) return;
         _task = task;
-        _taskTime = 0f;
+        _target = null;
         _legs.Reset();
-        _ = _taskTime;
-        _ = _standing;
     }
 }

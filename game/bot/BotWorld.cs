@@ -232,6 +232,18 @@ internal sealed class BotWorld
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    private readonly List<Platform.Physics.BoxCollider> _boxes = new();
+
+    /// <summary>The middle of the trigger volume on <paramref name="c"/>'s object (where a character stands to use it), or its position.</summary>
+    public Vector3 VolumeCentre(Component c)
+    {
+        _boxes.Clear();
+        c.GameObject.GetComponents(_boxes);
+        for (int i = 0; i < _boxes.Count; i++)
+            if (_boxes[i].IsTrigger) return Flat(c.Transform.TransformPoint(_boxes[i].Center));
+        return Flat(c.Transform.Position);
+    }
+
     /// <summary>Whether the upgrade panel is open.</summary>
     public bool UpgradePanelOpen => UpgradeSystem.instance?.panel is { } p && p.ActiveInHierarchy;
 
