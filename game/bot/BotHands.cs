@@ -134,8 +134,16 @@ internal sealed class BotHands
         if (_aiming)
         {
             _stickHeld = false;
-            if (_pointing) Move(input, _pointTo);
-            else input.SetPointer(_pointer, _aim);
+            if (_pointing)
+            {
+                Move(input, _pointTo);
+            }
+            else
+            {
+                // The mouse rests on the crosshair, clear of the view's buttons, and its movement turns the weapon.
+                _pointer = input.ScreenSize * 0.5f;
+                input.SetPointer(_pointer, _aim);
+            }
             SetButton(input, _trigger);
             _aiming = false;
             _pointing = false;
