@@ -77,6 +77,32 @@ public sealed partial class InputState
         PadInUse = false;
     }
 
+    /// <summary>Replay: sets a pad button's three flags exactly as they were recorded.</summary>
+    public void SetPadButtonState(PadButton b, bool held, bool down, bool up)
+    {
+        int i = (int)b;
+        if (i <= 0 || i >= (int)PadButton.Count) return;
+        _padHeld[i] = held;
+        _padDown[i] = down;
+        _padUp[i] = up;
+    }
+
+    /// <summary>Replay: sets both sticks to positions already shaped, exactly as they were recorded.</summary>
+    public void SetStickState(Vector2 left, Vector2 right)
+    {
+        _leftStick = left;
+        _rightStick = right;
+    }
+
+    /// <summary>The left stick as fed, whether or not the game's input is held back.</summary>
+    public Vector2 FedLeftStick => _leftStick;
+
+    /// <summary>The right stick as fed, whether or not the game's input is held back.</summary>
+    public Vector2 FedRightStick => _rightStick;
+
+    /// <summary>The pad button's three flags as fed.</summary>
+    public (bool Held, bool Down, bool Up) FedPadButton(PadButton b) => (_padHeld[(int)b], _padDown[(int)b], _padUp[(int)b]);
+
     /// <summary>The unfiltered pad button edge, for the code that decides whether input is held back (the pause menu).</summary>
     public bool PadButtonWentDown(PadButton b) => _padDown[(int)b];
 

@@ -101,6 +101,15 @@ public sealed partial class InputState
         _up[i] = up;
     }
 
+    /// <summary>The key's three flags as fed, whether or not the game's input is held back.</summary>
+    public (bool Held, bool Down, bool Up) FedKey(Key k) => (_held[(int)k], _down[(int)k], _up[(int)k]);
+
+    /// <summary>The pointer's movement and the wheel as fed, whether or not the game's input is held back.</summary>
+    public Vector2 FedPointerDelta => _pointerDelta;
+
+    /// <summary>The wheel as fed.</summary>
+    public float FedScroll => _scroll;
+
     /// <summary>Replay: sets the primary button's three flags exactly as they were recorded.</summary>
     public void SetPointerButtonState(bool held, bool down, bool up)
     {

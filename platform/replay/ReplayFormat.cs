@@ -14,7 +14,9 @@ namespace Timberfort.Platform.Replay;
 ///          0x08 keys: u8 count, then u8 key, u8 (1 held, 2 went down, 4 went up) per key; absent keys stay held
 ///               as before with no edges
 ///          0x10 frame seconds: f32 (when not the fixed step)
-///          0x20 more: u8 (1 scroll: f32; 2 screen size: f32 w, f32 h)
+///          0x20 more: u8, then in this order: 1 scroll: f32; 2 screen size: f32 w, f32 h; 4 pad buttons: u8 count,
+///               then u8 button, u8 (1 held, 2 went down, 4 went up) per button; 8 sticks: f32 left x, y, right x, y;
+///               16 flags: u8 (1 pad connected, 2 pad in use, 4 window focused)
 ///          0x40 state hash after this frame: u64 (about once a second)
 /// trailer  0x80, u32 frame count, u64 final state hash, u64 final store hash, u32 CRC-32 of every byte before it
 /// </code>
@@ -39,6 +41,11 @@ public static class ReplayFormat
 
     internal const byte MoreScroll = 0x01;
     internal const byte MoreScreen = 0x02;
+    internal const byte MorePad = 0x04;
+    internal const byte MoreSticks = 0x08;
+    internal const byte MoreFlags = 0x10;
+
+    internal const byte PadConnected = 1, PadInUse = 2, WindowFocused = 4;
 
     internal const byte Held = 1, WentDown = 2, WentUp = 4;
 

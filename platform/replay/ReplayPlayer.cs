@@ -23,6 +23,8 @@ public sealed class ReplayPlayer : IInputSource
     private Vector2 _position;
     private Vector2 _screen;
     private bool _pointerHeld;
+    private Vector2 _leftStick, _rightStick;
+    private byte _flags = ReplayFormat.WindowFocused;
     private bool _hasCheckpoint;
     private ulong _checkpoint;
 
@@ -177,8 +179,29 @@ public sealed class ReplayPlayer : IInputSource
             byte more = data[at++];
             if ((more & ReplayFormat.MoreScroll) != 0) input.Scroll = Float(data, ref at);
             if ((more & ReplayFormat.MoreScreen) != 0) _screen = new Vector2(Float(data, ref at), Float(data, ref at));
+            if ((more & ReplayFormat.MorePad) != 0)
+            {
+                int count = data[at++];
+                for (int i = 0; i < count; i++)
+                {
+                    var button = (PadButton)data[at++];
+                    byte b = data[at++];
+                    input.SetPadButtonState(button, (b & ReplayFormat.Held) != 0, (b & ReplayFormat.WentDown) != 0, (b & ReplayFormat.WentUp) != 0);
+                }
+            }
+            if ((more & ReplayFormat.MoreSticks) != 0)
+            {
+                _leftStick = new Vector2(Float(data, ref at), Float(data, ref at));
+                _rightStick = new Vector2(Float(data, ref at), Float(data, ref at));
+            }
+            if ((more & ReplayFormat.MoreFlags) != 0) _flags = data[at++];
         }
         input.ScreenSize = _screen;
+        input.SetStickState(_leftStick, _rightStick);
+        // Last, as moving the pointer or pressing a key above may have changed which device counts as in use.
+        input.PadConnected = (_flags & ReplayFormat.PadConnected) != 0;
+        input.PadInUse = (_flags & ReplayFormat.PadInUse) != 0;
+        input.WindowFocused = (_flags & ReplayFormat.WindowFocused) != 0;
 
         if ((flags & ReplayFormat.Checkpoint) != 0)
         {
@@ -211,6 +234,8 @@ public sealed class ReplayPlayer : IInputSource
         _position = Vector2.Zero;
         _pointerHeld = false;
         _screen = new Vector2(Header.ScreenWidth, Header.ScreenHeight);
+        _leftStick = _rightStick = Vector2.Zero;
+        _flags = ReplayFormat.WindowFocused;
         FramesPlayed = 0;
         CheckpointsCompared = 0;
         FirstMismatchFrame = 0;
@@ -285,6 +310,20 @@ public sealed class ReplayPlayer : IInputSource
             byte more = data[at++];
             if ((more & ReplayFormat.MoreScroll) != 0) at += 4;
             if ((more & ReplayFormat.MoreScreen) != 0) at += 8;
+            if ((more & ReplayFormat.MorePad) != 0)
+            {
+                int count = data[at++];
+                for (int i = 0; i < count; i++)
+                {
+                    byte button = data[at];
+                    if (button == 0 || button >= (int)PadButton.Count) throw new FormatException($"pad button code {button} is unknown");
+                    at += 2;
+                }
+            }
+            if ((more & ReplayFormat.MoreSticks) != 0) at += 16;
+            if ((more & ReplayFormat.MoreFlags) != 0) at++;
+            if ((more & ~(ReplayFormat.MoreScroll | ReplayFormat.MoreScreen | ReplayFormat.MorePad | ReplayFormat.MoreSticks | ReplayFormat.MoreFlags)) != 0)
+                throw new FormatException("a frame names parts this version does not know");
         }
         if ((flags & ReplayFormat.Checkpoint) != 0) at += 8;
         if (at > data.Length - ReplayFormat.TrailerLength) throw new FormatException("a frame runs into the trailer");

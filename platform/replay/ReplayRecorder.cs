@@ -21,6 +21,9 @@ public sealed class ReplayRecorder : IDisposable
     private readonly ReplayHeader _header;
     private readonly byte[] _frame = new byte[1024];
     private readonly bool[] _held = new bool[(int)Key.Count];
+    private readonly bool[] _padHeld = new bool[(int)PadButton.Count];
+    private Vector2 _leftStick, _rightStick;
+    private byte _flags = ReplayFormat.WindowFocused;
     private int _frameLength;
     private bool _captured;
     private uint _crc = Crc32.Start;
@@ -85,7 +88,7 @@ public sealed class ReplayRecorder : IDisposable
             n = PutFloat(n, position.Y);
         }
         var derived = position - _position;
-        var delta = input.PointerDelta;
+        var delta = input.FedPointerDelta;
         if (!Same(delta, derived))
         {
             flags |= ReplayFormat.PointerDelta;
@@ -106,7 +109,7 @@ public sealed class ReplayRecorder : IDisposable
         for (int k = 1; k < (int)Key.Count; k++)
         {
             var key = (Key)k;
-            bool held = input.GetKey(key), down = input.GetKeyDown(key), up = input.GetKeyUp(key);
+            var (held, down, up) = input.FedKey(key);
             if (held == _held[k] && !down && !up) continue;
             if (keys == 0) n++;
             _frame[n++] = (byte)k;
@@ -127,18 +130,55 @@ public sealed class ReplayRecorder : IDisposable
         }
 
         byte more = 0;
-        if (input.Scroll != 0f) more |= ReplayFormat.MoreScroll;
+        if (input.FedScroll != 0f) more |= ReplayFormat.MoreScroll;
         if (!Same(input.ScreenSize, _screen)) more |= ReplayFormat.MoreScreen;
+        int padChanges = 0;
+        for (int b = 1; b < (int)PadButton.Count; b++)
+        {
+            var (held, down, up) = input.FedPadButton((PadButton)b);
+            if (held != _padHeld[b] || down || up) padChanges++;
+        }
+        if (padChanges > 0) more |= ReplayFormat.MorePad;
+        if (!Same(input.FedLeftStick, _leftStick) || !Same(input.FedRightStick, _rightStick)) more |= ReplayFormat.MoreSticks;
+        byte state = (byte)((input.PadConnected ? ReplayFormat.PadConnected : 0) | (input.PadInUse ? ReplayFormat.PadInUse : 0) |
+                            (input.WindowFocused ? ReplayFormat.WindowFocused : 0));
+        if (state != _flags) more |= ReplayFormat.MoreFlags;
         if (more != 0)
         {
             flags |= ReplayFormat.More;
             _frame[n++] = more;
-            if ((more & ReplayFormat.MoreScroll) != 0) n = PutFloat(n, input.Scroll);
+            if ((more & ReplayFormat.MoreScroll) != 0) n = PutFloat(n, input.FedScroll);
             if ((more & ReplayFormat.MoreScreen) != 0)
             {
                 n = PutFloat(n, input.ScreenSize.X);
                 n = PutFloat(n, input.ScreenSize.Y);
                 _screen = input.ScreenSize;
+            }
+            if ((more & ReplayFormat.MorePad) != 0)
+            {
+                _frame[n++] = (byte)padChanges;
+                for (int b = 1; b < (int)PadButton.Count; b++)
+                {
+                    var (held, down, up) = input.FedPadButton((PadButton)b);
+                    if (held == _padHeld[b] && !down && !up) continue;
+                    _frame[n++] = (byte)b;
+                    _frame[n++] = Bits(held, down, up);
+                    _padHeld[b] = held;
+                }
+            }
+            if ((more & ReplayFormat.MoreSticks) != 0)
+            {
+                _leftStick = input.FedLeftStick;
+                _rightStick = input.FedRightStick;
+                n = PutFloat(n, _leftStick.X);
+                n = PutFloat(n, _leftStick.Y);
+                n = PutFloat(n, _rightStick.X);
+                n = PutFloat(n, _rightStick.Y);
+            }
+            if ((more & ReplayFormat.MoreFlags) != 0)
+            {
+                _frame[n++] = state;
+                _flags = state;
             }
         }
         _frame[0] = flags;

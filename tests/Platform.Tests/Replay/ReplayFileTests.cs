@@ -21,7 +21,10 @@ public class ReplayFileTests
         new(1f / 60f, s => { s.SetPointer(new Vector2(700f, 280.25f), new Vector2(-3.5f, 2f)); s.Scroll = 1f; }),
         new(0.05f, s => { s.SetPointerButton(false); s.SetKey(Key.W, false); s.SetKey(Key.LeftShift, true); }),
         new(1f / 60f, s => { s.SetPointerButton(true); s.SetPointerButton(false); s.ScreenSize = new Vector2(1600, 900); }),
-        new(1f / 60f, s => s.SetKey(Key.LeftShift, false)),
+        new(1f / 60f, s => { s.SetKey(Key.LeftShift, false); s.PadConnected = true; s.SetSticks(new Vector2(0.9f, -0.1f), Vector2.Zero); }),
+        new(1f / 60f, s => { s.SetPadButton(PadButton.FaceDown, true); s.SetTriggers(0f, 0.8f); s.SetSticks(new Vector2(0.9f, -0.1f), new Vector2(0f, 0.5f)); }),
+        new(1f / 60f, s => { s.SetPadButton(PadButton.FaceDown, false); s.WindowFocused = false; }),
+        new(1f / 60f, s => { s.WindowFocused = true; s.SetPointer(new Vector2(10f, 10f)); }),
         new(1f / 60f, _ => { }),
     };
 
@@ -35,7 +38,14 @@ public class ReplayFileTests
             if (s.GetKey(key) || s.GetKeyDown(key) || s.GetKeyUp(key))
                 keys.Add($"{key}:{(s.GetKey(key) ? "h" : "")}{(s.GetKeyDown(key) ? "d" : "")}{(s.GetKeyUp(key) ? "u" : "")}");
         }
-        return $"{seconds} {s.PointerPosition} {s.PointerDelta} {s.PointerHeld}{s.PointerDown}{s.PointerUp} {s.Scroll} {s.ScreenSize} [{string.Join(",", keys)}]";
+        for (int b = 1; b < (int)PadButton.Count; b++)
+        {
+            var button = (PadButton)b;
+            if (s.GetPadButton(button) || s.GetPadButtonDown(button) || s.GetPadButtonUp(button))
+                keys.Add($"{button}:{(s.GetPadButton(button) ? "h" : "")}{(s.GetPadButtonDown(button) ? "d" : "")}{(s.GetPadButtonUp(button) ? "u" : "")}");
+        }
+        return $"{seconds} {s.PointerPosition} {s.PointerDelta} {s.PointerHeld}{s.PointerDown}{s.PointerUp} {s.Scroll} {s.ScreenSize} " +
+               $"[{string.Join(",", keys)}] {s.LeftStick} {s.RightStick} {s.PadConnected}{s.PadInUse}{s.WindowFocused}";
     }
 
     private static (byte[] File, List<string> Seen) Record(float fixedStep)
