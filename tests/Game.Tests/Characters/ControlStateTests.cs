@@ -28,15 +28,15 @@ public class ControlStateTests
     }
 
     [Fact]
-    public void The_released_lumberjack_works_on_his_own_only_after_the_intro_has_finished()
+    public void The_lumberjack_left_alone_starts_working_on_his_own_as_soon_as_the_intro_has_finished()
     {
         var scene = new PlayScene(seed: _ => { });
         scene.Steps(2);
         Assert.Equal(角色状态.未控制, scene.Lumberjack.状态);
 
+        // No switch in between: the intro's end is enough.
         scene.Engine.Store.SetInt("t-1", 2);
-        scene.Switch.切换();
-        scene.Switch.切换();
+        scene.Steps(1);
 
         Assert.Equal(角色状态.自动AI, scene.Lumberjack.状态);
         Assert.Equal(角色状态.控制中, scene.Gunner.状态);
