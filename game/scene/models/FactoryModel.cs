@@ -95,6 +95,14 @@ public static class FactoryModel
         b.Cylinder(0.035f, 1.0f, 6, Palette.MetalDark, Xf.At(-0.5f, 2.3f + 0.5f, 0.55f));
         Span<Vector2> pennant = stackalloc Vector2[] { new(0f, 0f), new(0.75f, 0.2f), new(0f, 0.42f) };
         b.Extrusion(pennant, 0.04f, colour, Xf.RotAt(0, 0, 0, -0.5f, 2.86f, 0.55f));
+        // A trim along both eaves of the roof, seen from above as well as from the front.
+        float slope = MathF.Atan2(0.85f, 1.45f) * 180f / MathF.PI;
+        // White edges keep a red trim apart from the orange roof.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            b.Box(new Vector3(0.62f, 0.04f, 2.28f), Palette.OffWhite, Xf.RotAt(0, 0, -side * slope, side * 1.16f, 1.66f, -0.1f));
+            b.Box(new Vector3(0.44f, 0.05f, 2.3f), colour, Xf.RotAt(0, 0, -side * slope, side * 1.165f, 1.672f, -0.1f));
+        }
         // A band across the front under the eaves, with a crate on it.
         b.Box(new Vector3(2.3f, 0.22f, 0.06f), colour, Xf.At(0, 1.36f, 0.83f));
         b.Box(new Vector3(0.34f, 0.2f, 0.05f), Palette.Crate, Xf.At(0.78f, 1.36f, 0.87f));
