@@ -26,9 +26,7 @@ public class ProceduralAnimatorAllocationTests
         }
 
         for (int i = 0; i < 300; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.SteadyState(() => { for (int i = 0; i < 300; i++) Frame(i); });
 
         Assert.Equal(0, allocated);
         Assert.True(hits >= 8);
