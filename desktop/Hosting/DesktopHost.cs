@@ -69,6 +69,7 @@ internal sealed class DesktopHost
         var textures = new GpuTextureCache();
         var scene = new SceneRenderer(meshes, textures);
         var ui = new UiPass(textures);
+        var overlay = new FrameOverlay();
         var input = new InputFeed();
         var audio = AudioOutput.Open();
         var render = engine.GetSystem<RenderSystem>();
@@ -82,7 +83,9 @@ internal sealed class DesktopHost
         {
             while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested)
             {
+                overlay.BeginFrame();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.App.FullScreen = !engine.App.FullScreen;
+                if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Toggle();
                 window.Apply(engine.App);
                 // A screenshot run is about the picture, not the pace: fixed frames, as fast as they draw.
                 int cap = screenshot != null ? 0 : Math.Max(0, engine.App.EffectiveFrameCap);
@@ -102,19 +105,23 @@ internal sealed class DesktopHost
                     if (screenshot != null) engine.Input.WindowFocused = true;
                 }
                 session.BeforeFrame(engine, frame);
+                overlay.BeginSimulation();
                 engine.Frame(frame);
+                overlay.EndSimulation();
                 session.AfterFrame(engine);
                 render.Settings.ShadowsEnabled = engine.App.ShadowsEnabled && !_options.NoShadows;
                 audio.Update(sound);
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 bool last = seconds.HasValue && HeadlessHost.TimeIsUp(engine.Clock, seconds.Value);
+                overlay.BeginDrawing();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 try
                 {
                     scene.Draw(render, width, height, engine.App.EffectiveRenderScaleX, engine.App.EffectiveRenderScaleY);
                     ui.Draw(engine);
+                    overlay.Draw();
                 }
                 catch (Exception e)
                 {
@@ -127,8 +134,12 @@ internal sealed class DesktopHost
                 }
                 if (last && screenshot != null && !Screenshot.Save(screenshot)) result = 1;
                 Raylib.EndDrawing();
+                overlay.EndDrawing(scene.LastDrawCount + scene.LastCasterCount + ui.LastBatchCount);
                 meshes.EndFrame();
                 textures.EndFrame();
+                overlay.EndFrame();
+                if (overlay.FrameCount == 1 && Environment.GetEnvironmentVariable("TIMBERFORT_STARTUP_TIME") == "1")
+                    Console.WriteLine($"first frame shown {overlay.FirstFrameSeconds * 1000:F0} ms after the process started");
                 if (last || session.ReplayDone) break;
             }
         }
