@@ -33,11 +33,19 @@ internal sealed class DesktopHost
         }
         var session = PlaySession.Prepare(_options, out int exitCode);
         if (session == null) return exitCode;
-        var engine = GameSetup.Create(_options, headless: false, out exitCode, session, _options.ScreenshotPath != null ? FixedFrameSeconds : 0f);
-        if (engine == null) return exitCode;
+        // The window opens while the game is installed on another thread, so the loading screen shows sooner.
+        WindowSettings? window = null;
+        bool windowOpen = false;
+        var engine = GameSetup.Create(_options, headless: false, out exitCode, session, _options.ScreenshotPath != null ? FixedFrameSeconds : 0f,
+            alongside: e => windowOpen = OpenWindow(e, session, out window));
+        if (engine == null || window == null)
+        {
+            if (windowOpen) Raylib.CloseWindow();
+            return exitCode;
+        }
         try
         {
-            return session.Finish(engine, RunWindow(engine, session));
+            return session.Finish(engine, RunWindow(engine, session, window));
         }
         finally
         {
@@ -45,13 +53,13 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Engine engine, PlaySession session)
+    private bool OpenWindow(Engine engine, PlaySession session, out WindowSettings window)
     {
         // raylib reports its own warnings (a missing sound card among them) at warning level; ours say the same more plainly.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // A replay draws at the size it was recorded at, so its clicks land where they did; it neither restores nor
         // remembers the window, and nor does a screenshot run.
-        var window = new WindowSettings(engine, _options.WindowWidth, _options.WindowHeight,
+        window = new WindowSettings(engine, _options.WindowWidth, _options.WindowHeight,
             remember: _options.ScreenshotPath == null && session.ReplayWindow == null, sizeGiven: _options.WindowSizeGiven);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | window.OpenFlags(engine.App));
         var (windowWidth, windowHeight) = session.ReplayWindow ?? (window.Width, window.Height);
@@ -59,11 +67,16 @@ internal sealed class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             ConsoleText.Error("Timberfort: the window could not be opened");
-            return ExitCodes.Failed;
+            return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         window.Restore(engine.App);
+        return true;
+    }
+
+    private int RunWindow(Engine engine, PlaySession session, WindowSettings window)
+    {
 
         var meshes = new GpuMeshCache();
         var textures = new GpuTextureCache();

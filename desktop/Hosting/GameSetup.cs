@@ -1,6 +1,7 @@
 using System.Reflection;
 using Timberfort.Desktop.Showcase;
 using Timberfort.Game;
+using Timberfort.Game.Shell;
 using Timberfort.Platform.Core;
 using Timberfort.Platform.Diagnostics;
 using Timberfort.Platform.Storage;
@@ -11,7 +12,12 @@ namespace Timberfort.Desktop.Hosting;
 internal static class GameSetup
 {
     /// <summary>The ready engine, or null with the exit code when the command line asked for something that does not exist.</summary>
-    public static Engine? Create(CommandLine options, bool headless, out int exitCode, PlaySession? session = null, float fixedFrameSeconds = 0f)
+    /// <param name="alongside">
+    /// Work for this thread while the game is installed on another (the window opening: both take about as long);
+    /// it sees the saved player settings. When it returns false the game is not started and exitCode is Failed.
+    /// </param>
+    public static Engine? Create(CommandLine options, bool headless, out int exitCode, PlaySession? session = null, float fixedFrameSeconds = 0f,
+        Func<Engine, bool>? alongside = null)
     {
         exitCode = 0;
         int openExit = ExitCodes.Ok;
@@ -23,13 +29,28 @@ internal static class GameSetup
         var engine = new Engine(session?.Seed ?? options.Seed, store) { Headless = headless };
         engine.App.Version = InformationalVersion();
         session?.BeforeInstall(engine, fixedFrameSeconds);
-        try
+        Exception? failed;
+        if (alongside == null)
         {
-            GameBoot.Install(engine);
+            failed = Install(engine);
         }
-        catch (Exception e)
+        else
         {
-            Log.Error($"Starting the game failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            PlayerSettings.Apply(engine);
+            var install = Task.Run(() => Install(engine));
+            bool ok = alongside(engine);
+            failed = install.GetAwaiter().GetResult();
+            Engine.Current = engine;
+            if (!ok && failed == null)
+            {
+                Shutdown(engine);
+                exitCode = ExitCodes.Failed;
+                return null;
+            }
+        }
+        if (failed != null)
+        {
+            Log.Error($"Starting the game failed: {failed.GetType().Name}: {failed.Message}\n{failed.StackTrace}");
             Shutdown(engine);
             exitCode = ExitCodes.Failed;
             return null;
@@ -48,6 +69,19 @@ internal static class GameSetup
             engine.Scenes.LoadSceneNow(options.Scene);
         }
         return engine;
+    }
+
+    private static Exception? Install(Engine engine)
+    {
+        try
+        {
+            GameBoot.Install(engine);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
     }
 
     /// <summary>The build's version text, e.g. "1.0.0" (any "+commit" suffix dropped).</summary>
