@@ -34,9 +34,7 @@ public class TweenAllocationTests
         }
 
         for (int i = 0; i < 240; i++) Frame(i); // warm the pools and lists
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.SteadyState(() => { for (int i = 0; i < 240; i++) Frame(i); });
 
         Assert.Equal(0, allocated);
     }

@@ -128,18 +128,18 @@ public class DrawListTests
             scene.Ui.Refresh();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        long allocated = AllocationProbe.SteadyState(() =>
         {
-            // Moving, fading and turning an element needs no new memory either.
-            pulse.Color = pulse.Color.WithAlpha(1f - i * 0.05f);
-            pulse.RectTransform.AnchoredPosition = new Vector2(800f + i, 500f);
-            pulse.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 10f);
-            scene.Ui.HandlePointer();
-            scene.Ui.Refresh();
-        }
-
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 10; i++)
+            {
+                // Moving, fading and turning an element needs no new memory either.
+                pulse.Color = pulse.Color.WithAlpha(1f - i * 0.05f);
+                pulse.RectTransform.AnchoredPosition = new Vector2(800f + i, 500f);
+                pulse.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 10f);
+                scene.Ui.HandlePointer();
+                scene.Ui.Refresh();
+            }
+        });
         Assert.Equal(0L, allocated);
         Assert.True(scene.DrawList.VertexCount > 6 * 12);
     }
