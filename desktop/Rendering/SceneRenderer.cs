@@ -134,8 +134,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!_meshes.TryGet(item.Mesh, out var mesh)) return;
         var material = item.Material;
         var map = &_litMaterial.Maps[(int)MaterialMapIndex.Albedo];
-        // An opaque material ignores its alpha; only transparent ones blend.
-        map->Color = RlConvert.ToRaylib(material.Transparent ? material.Color : material.Color.WithAlpha(1f));
+        // An opaque material ignores its alpha; only transparent ones blend, and a faded mesh by its opacity.
+        float alpha = (material.Transparent ? material.Color.A : 1f) * item.Opacity;
+        map->Color = RlConvert.ToRaylib(material.Color.WithAlpha(alpha));
         map->Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
         _lit.SetMesh(item.ReceiveShadows, material.Unlit, RlConvert.Rgb(material.Emission));
         Raylib.DrawMesh(mesh, _litMaterial, RlConvert.ToRaylib(item.World));

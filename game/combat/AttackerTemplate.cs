@@ -160,6 +160,8 @@ public static class AttackerTemplate
         var anchor = bar.GameObject.AddComponent<WorldAnchor>();
         anchor.Target = top;
         anchor.WorldOffset = new Vector3(0f, 0.1f, 0f);
+        // Bars over a crowd may overlap one another rather than wander off their heads.
+        anchor.KeepsOffOthers = false;
         var back = HudKit.Picture(HudKit.Fill("Back", bar.Transform), Shell.Sprites.Sliced("UI/bar_bg", 5f),
             new Color(0.2f, 0.16f, 0.22f, 0.9f), sliced: true);
         back.RaycastTarget = false;

@@ -9,14 +9,14 @@ namespace Timberfort.Game.Scene;
 /// <summary>
 /// Keeps the screen readable once every area has made its interface: the labels over the world keep off the
 /// screen's panels and buttons and off the steered character, and the whole layer of them is hidden while a weapon
-/// is manned (its own view shows what it needs).
+/// is manned (its own view shows what it needs); whatever stands between the camera and the character fades.
 /// </summary>
 public static class ScreenLayoutBuilder
 {
     /// <summary>The panels, by their names in the context, that world labels keep off.</summary>
     public static readonly string[] PanelNames =
     {
-        "Wallet", "LevelText", "RoundStrip", "UpgradeButton", "OptionsButton", "SwitchButton", "HintBox", "GuideBox",
+        "Wallet", "LevelText", "RoundStrip", "UpgradeButton", "OptionsButton", "SwitchButton", "PistolAmmo", "HintBox", "GuideBox",
     };
 
     /// <summary>Screen rectangle kept over the steered character, in canvas units, standing on his feet.</summary>
@@ -47,6 +47,9 @@ public static class ScreenLayoutBuilder
         if (gm != null && !gm.mainUI.Contains(layer)) gm.mainUI.Add(layer);
         // The arrows to attackers off screen keep off the same panels (those of the normal view hide in a gun view).
         if (gm?.indictor != null) gm.indictor.Clearance = zone;
+
+        // Trees and buildings between the camera and the steered character fade while they hide him.
+        new GameObject("OccluderFade").AddComponent<Camera.OccluderFade>();
     }
 
     private static void AddPanel(KeepClear zone, GameObject? go)

@@ -62,6 +62,13 @@ public sealed class MeshRenderer : Component
         set { if (_static == value) return; _static = value; Rebatch(); }
     }
 
+    /// <summary>
+    /// How opaque the mesh is drawn, 0 to 1. Below 1 it is drawn with the transparent meshes, its colour's alpha times
+    /// this (for fading something out of the way); it still throws its shadow. A static mesh is drawn merged and
+    /// ignores this: make it non-static to fade it.
+    /// </summary>
+    public float Opacity { get; set; } = 1f;
+
     /// <summary>Whether an outline is drawn around the mesh (switched by the outline effect).</summary>
     public bool OutlineEnabled { get; set; }
 

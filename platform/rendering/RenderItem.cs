@@ -7,8 +7,9 @@ namespace Timberfort.Platform.Rendering;
 public readonly struct RenderItem
 {
     internal RenderItem(MeshData mesh, Material material, in Matrix4x4 world, Vector3 boundsMin, Vector3 boundsMax,
-        float distanceSquared, bool castShadows, bool receiveShadows, MeshRenderer? renderer)
+        float distanceSquared, bool castShadows, bool receiveShadows, MeshRenderer? renderer, float opacity = 1f)
     {
+        Opacity = opacity;
         Mesh = mesh;
         Material = material;
         World = world;
@@ -43,6 +44,9 @@ public readonly struct RenderItem
 
     /// <summary>Whether shadows darken it.</summary>
     public bool ReceiveShadows { get; }
+
+    /// <summary>How opaque it is drawn: 1 as its material says, below 1 blended with the transparent meshes.</summary>
+    public float Opacity { get; }
 
     /// <summary>The renderer it comes from; null for a merged static group.</summary>
     public MeshRenderer? Renderer { get; }

@@ -78,9 +78,10 @@ public sealed partial class RenderSystem
             bool casts = shadows && r.CastShadows && lightFrustum.Intersects(min, max);
             if (!visible && !casts) continue;
             var material = r.EffectiveMaterial;
+            float opacity = Math.Clamp(float.IsFinite(r.Opacity) ? r.Opacity : 1f, 0f, 1f);
             var item = new RenderItem(mesh, material, world, min, max, BoundsMath.CentreDistanceSquared(camPos, min, max),
-                r.CastShadows, r.ReceiveShadows, r);
-            if (visible) (material.Transparent ? frame.TransparentList : frame.OpaqueList).Add(item);
+                r.CastShadows, r.ReceiveShadows, r, opacity);
+            if (visible && opacity > 0f) (material.Transparent || opacity < 1f ? frame.TransparentList : frame.OpaqueList).Add(item);
             if (casts && !material.Transparent) frame.ShadowCasterList.Add(item);
         }
 

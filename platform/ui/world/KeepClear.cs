@@ -6,13 +6,17 @@ namespace Timberfort.Platform.UI;
 /// <summary>
 /// Placed on a UI object that holds world-anchored elements: every <see cref="WorldAnchor"/> under it is moved,
 /// after it has been put over its target, the least distance that takes its rectangle off the listed panels and
-/// inside the canvas less <see cref="EdgeMargin"/>. Panels that are inactive or hidden this frame are ignored. An
-/// element that is placed by code rather than by an anchor can ask <see cref="Clear(RectTransform, Vector2)"/>.
+/// inside the canvas less <see cref="EdgeMargin"/>, and off the elements placed before it in the same frame (unless it
+/// is one that may overlap its kind, <see cref="WorldAnchor.KeepsOffOthers"/>). Panels that are inactive or hidden this
+/// frame are ignored. An element that is placed by code rather than by an anchor can ask
+/// <see cref="Clear(RectTransform, Vector2)"/>.
 /// </summary>
 public sealed class KeepClear : Component
 {
     private readonly List<UiRect> _rects = new(32);
-    private readonly List<Vector2> _candidates = new(64);
+    private readonly List<UiRect> _placed = new(32);
+    private readonly List<Vector2> _candidates = new(160);
+    private bool _useOthers;
     private int _rectsFrame = -1;
 
     /// <summary>Panels the elements keep off, each by its own rectangle.</summary>
@@ -32,32 +36,51 @@ public sealed class KeepClear : Component
     /// its own size and pivot: the point itself when the element is clear there, else the nearest of the ways out
     /// past one or two panels that is clear, else the element kept inside the edges only.
     /// </summary>
-    public Vector2 Clear(Vector2 pivotPoint, Vector2 size, Vector2 pivot, Vector2 canvasSize)
+    public Vector2 Clear(Vector2 pivotPoint, Vector2 size, Vector2 pivot, Vector2 canvasSize, bool keepsOffOthers = true)
     {
         GatherRects();
-        Vector2 start = Inside(pivotPoint, size, pivot, canvasSize);
-        if (!HitsPanel(start, size, pivot, out _)) return start;
+        _useOthers = keepsOffOthers;
+        // Where no place is clear of both, the panels come first: the element may then overlap another element.
+        if (!Find(pivotPoint, size, pivot, canvasSize, out Vector2 cleared) && keepsOffOthers)
+        {
+            _useOthers = false;
+            Find(pivotPoint, size, pivot, canvasSize, out cleared);
+        }
+        if (keepsOffOthers)
+        {
+            float left = cleared.X - size.X * pivot.X, top = cleared.Y - size.Y * pivot.Y;
+            _placed.Add(new UiRect(left - PanelMargin, top - PanelMargin, size.X + 2f * PanelMargin, size.Y + 2f * PanelMargin));
+        }
+        return cleared;
+    }
 
-        // Ways out: past each side of the panels hit from the start, then past those hit from there.
+    /// <summary>The nearest clear place (true), or the element kept inside the edges only when none was found (false).</summary>
+    private bool Find(Vector2 pivotPoint, Vector2 size, Vector2 pivot, Vector2 canvasSize, out Vector2 best)
+    {
+        Vector2 start = Inside(pivotPoint, size, pivot, canvasSize);
+        best = start;
+        if (!HitsPanel(start, size, pivot, out _)) return true;
+
+        // Ways out: past each side of what is hit from the start, then past what is hit from there, three deep.
         _candidates.Clear();
         AddExits(start, size, pivot, canvasSize);
-        int firstRound = _candidates.Count;
-        Vector2 best = start;
+        int roundEnd = _candidates.Count, round = 1;
         float bestDistance = float.MaxValue;
         for (int i = 0; i < _candidates.Count; i++)
         {
+            if (i == roundEnd) { round++; roundEnd = _candidates.Count; }
             Vector2 c = _candidates[i];
             if (!HitsPanel(c, size, pivot, out _))
             {
                 float d = Vector2.DistanceSquared(c, start);
                 if (d < bestDistance) { bestDistance = d; best = c; }
             }
-            else if (i < firstRound && _candidates.Count < _candidates.Capacity - 8)
+            else if (round < 3 && _candidates.Count < _candidates.Capacity - 8)
             {
                 AddExits(c, size, pivot, canvasSize);
             }
         }
-        return best;
+        return bestDistance < float.MaxValue;
     }
 
     /// <summary>Clears an element placed by code: its pivot would stand at <paramref name="pivotPoint"/> in canvas units.</summary>
@@ -85,6 +108,7 @@ public sealed class KeepClear : Component
         if (frame == _rectsFrame) return;
         _rectsFrame = frame;
         _rects.Clear();
+        _placed.Clear();
         for (int i = 0; i < Panels.Count; i++) AddRect(Panels[i]);
         for (int r = 0; r < PanelRows.Count; r++)
         {
@@ -104,13 +128,19 @@ public sealed class KeepClear : Component
         _rects.Add(UiRect.FromEdges(r.Left - m, r.Top - m, r.Right + m, r.Bottom + m));
     }
 
+    /// <summary>The panels, then (for an element that keeps off others) the elements placed so far this frame.</summary>
+    private int Obstacles => _rects.Count + (_useOthers ? _placed.Count : 0);
+
+    private UiRect Obstacle(int i) => i < _rects.Count ? _rects[i] : _placed[i - _rects.Count];
+
     private bool HitsPanel(Vector2 point, Vector2 size, Vector2 pivot, out UiRect hit)
     {
         float left = point.X - size.X * pivot.X, top = point.Y - size.Y * pivot.Y;
         float right = left + size.X, bottom = top + size.Y;
-        for (int i = 0; i < _rects.Count; i++)
+        int n = Obstacles;
+        for (int i = 0; i < n; i++)
         {
-            UiRect r = _rects[i];
+            UiRect r = Obstacle(i);
             if (right > r.Left && left < r.Right && bottom > r.Top && top < r.Bottom)
             {
                 hit = r;
@@ -126,9 +156,10 @@ public sealed class KeepClear : Component
     {
         float left = point.X - size.X * pivot.X, top = point.Y - size.Y * pivot.Y;
         float right = left + size.X, bottom = top + size.Y;
-        for (int i = 0; i < _rects.Count && _candidates.Count < _candidates.Capacity - 4; i++)
+        int n = Obstacles;
+        for (int i = 0; i < n && _candidates.Count < _candidates.Capacity - 4; i++)
         {
-            UiRect r = _rects[i];
+            UiRect r = Obstacle(i);
             if (!(right > r.Left && left < r.Right && bottom > r.Top && top < r.Bottom)) continue;
             AddCandidate(new Vector2(point.X - (right - r.Left), point.Y), size, pivot, canvasSize);
             AddCandidate(new Vector2(point.X + (r.Right - left), point.Y), size, pivot, canvasSize);

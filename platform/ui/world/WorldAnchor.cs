@@ -29,6 +29,12 @@ public sealed class WorldAnchor : Component
     /// <summary>Offset on screen in canvas units, y down: (0, −320) sits 320 units above the projected point.</summary>
     public Vector2 ScreenOffset { get; set; }
 
+    /// <summary>
+    /// Under a <see cref="KeepClear"/>: whether this element also keeps off the elements placed before it and stands
+    /// in the way of those after it. Off for small markers that crowd together, such as health bars over a group.
+    /// </summary>
+    public bool KeepsOffOthers { get; set; } = true;
+
     /// <summary>The projection to use instead of the main one (a gun's own camera).</summary>
     public IWorldToScreen? Projector { get; set; }
 
@@ -63,7 +69,7 @@ public sealed class WorldAnchor : Component
         {
             Vector2 canvasPoint = pixels / scaleFactor + ScreenOffset;
             KeepClear? zone = Zone();
-            if (zone != null) canvasPoint = zone.Clear(canvasPoint, rt.SizeDelta, rt.Pivot, Engine.Input.ScreenSize / scaleFactor);
+            if (zone != null) canvasPoint = zone.Clear(canvasPoint, rt.SizeDelta, rt.Pivot, Engine.Input.ScreenSize / scaleFactor, KeepsOffOthers);
             Vector2 local = Vector2.Transform(canvasPoint, canvasToParent);
             rt.AnchoredPosition = local - RectMath.AnchorReference(rt, parentRect);
             visible = true;
