@@ -106,4 +106,46 @@ public class ScreenLayoutTests
         game.Engine.Objects.FindAll(all, includeInactive: true);
         return all[0];
     }
+
+    [Fact]
+    public void A_tree_between_the_camera_and_the_sapper_fades_while_it_hides_him()
+    {
+        using var game = new GameRun();
+        game.Boot();
+        game.Switch.切换();
+        game.Seconds(1f);
+        var fade = FindFade(game);
+        var sapper = game.Lumberjack.Transform;
+        var trees = new List<GameObject>();
+        game.Engine.Objects.FindAllWithTag("Tree", trees);
+        var tree = trees[0].Transform;
+        var renderers = new List<Platform.Rendering.MeshRenderer>();
+        tree.GameObject.GetComponentsInChildren(renderers);
+        bool Faded() => renderers.Exists(r => r.Opacity < 0.99f);
+
+        // Walk him away from the camera behind the tree until it stands in the way.
+        var away = GameRun.Flat(sapper.Position - Platform.Rendering.Camera.Main!.Transform.Position);
+        away = Vector3.Normalize(away);
+        bool hidden = false;
+        for (float d = 0.6f; d < 4f && !hidden; d += 0.3f)
+        {
+            sapper.Position = new Vector3(tree.Position.X, sapper.Position.Y, tree.Position.Z) + away * d;
+            game.Seconds(0.5f);
+            hidden = Faded();
+        }
+        Assert.True(hidden, "no spot behind the tree faded it");
+        Assert.NotEmpty(fade.Faded);
+
+        // Out in the open again, it comes back.
+        sapper.Position -= away * 8f;
+        game.Seconds(1f);
+        Assert.False(Faded(), "the tree stayed faded");
+    }
+
+    private static Timberfort.Game.Camera.OccluderFade FindFade(GameRun game)
+    {
+        var all = new List<Timberfort.Game.Camera.OccluderFade>();
+        game.Engine.Objects.FindAll(all);
+        return all[0];
+    }
 }
