@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Timberfort.Platform.Core;
 using Timberfort.Platform.Diagnostics;
+using Timberfort.Platform.Haptics;
 using Timberfort.Platform.Input;
 
 namespace Timberfort.Desktop.Input;
@@ -8,7 +10,8 @@ namespace Timberfort.Desktop.Input;
 /// <summary>
 /// Copies the first gamepad raylib sees into the engine's input state once a frame: its buttons, both sticks (y turned
 /// to point up) and both triggers. Pads can come and go at any time: the first available of the four slots is read,
-/// and when none is left everything it held is let go.
+/// and when none is left everything it held is let go. While the pad is in use, the game's vibrations (already
+/// filtered by its vibration switch) rumble it.
 /// </summary>
 internal sealed class GamepadFeed
 {
@@ -54,6 +57,20 @@ internal sealed class GamepadFeed
         input.SetSticks(left, right);
         // raylib reports a trigger from −1 (released) to 1 (pulled in full).
         input.SetTriggers(Trigger(slot, GamepadAxis.LeftTrigger), Trigger(slot, GamepadAxis.RightTrigger));
+        if (input.PadInUse) Rumble(slot);
+    }
+
+    // The vibrations asked for in the frame just run, summed into one rumble.
+    private static void Rumble(int slot)
+    {
+        if (!Engine.HasCurrent) return;
+        var engine = Engine.Current;
+        if (engine.FindSystem<HapticsSystem>()?.Service is not DesktopVibration vibration) return;
+        var requests = vibration.Requests;
+        long milliseconds = 0;
+        for (int i = requests.Count - 1; i >= 0 && requests[i].Frame == engine.Clock.FrameCount; i--) milliseconds += requests[i].Milliseconds;
+        if (milliseconds <= 0) return;
+        Raylib.SetGamepadVibration(slot, 0.6f, 0.9f, MathF.Min(0.5f, milliseconds / 1000f));
     }
 
     private static int FirstAvailable()
