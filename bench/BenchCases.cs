@@ -8,6 +8,7 @@ public static partial class BenchCases
         cases["nav"] = NavBench.Run;
         cases["physics"] = PhysicsBench.Run;
         cases["firing"] = FiringBench.Run;
+        cases["lists"] = SceneListsBench.Run;
         cases["coins"] = CoinBench.Run;
         cases["balance"] = BalanceBench.Run;
         cases["balance-cannon"] = BalanceBench.RunCannonOnly;

@@ -75,7 +75,7 @@ public sealed partial class RenderSystem
             r.WorldBoundsMax = max;
             bool visible = frustum.Intersects(min, max);
             r.LastVisible = visible;
-            bool casts = shadows && r.CastShadows && lightFrustum.Intersects(min, max);
+            bool casts = shadows && r.CastShadows && lightFrustum.Intersects(min, max) && (visible || ShadowReachesView(frustum, min, max, frame.SunDirection));
             if (!visible && !casts) continue;
             var material = r.EffectiveMaterial;
             float opacity = Math.Clamp(float.IsFinite(r.Opacity) ? r.Opacity : 1f, 0f, 1f);
@@ -97,7 +97,7 @@ public sealed partial class RenderSystem
                 bool visible = frustum.Intersects(min, max);
                 batch.Visible = visible;
                 group.Visible |= visible;
-                bool casts = shadows && batch.CastShadows && lightFrustum.Intersects(min, max);
+                bool casts = shadows && batch.CastShadows && lightFrustum.Intersects(min, max) && (visible || ShadowReachesView(frustum, min, max, frame.SunDirection));
                 if (!visible && !casts) continue;
                 var item = new RenderItem(batch.Mesh, batch.Material, Matrix4x4.Identity, min, max,
                     BoundsMath.CentreDistanceSquared(camPos, min, max), batch.CastShadows, batch.ReceiveShadows, null);
@@ -109,6 +109,22 @@ public sealed partial class RenderSystem
         frame.OpaqueList.Sort(NearFirst);
         frame.TransparentList.Sort(FarFirst);
     }
+
+    /// <summary>
+    /// Whether the shadow of a box can fall into the view: the box swept along the sun's direction until its top
+    /// has come down past its bottom (and a little more, for ground below it) must touch the view. Casters whose
+    /// shadows land outside the picture are left out of the shadow map.
+    /// </summary>
+    private static bool ShadowReachesView(in Frustum view, Vector3 min, Vector3 max, Vector3 sunDirection)
+    {
+        float down = -sunDirection.Y;
+        float length = down > 0.05f ? MathF.Min((max.Y - min.Y + ShadowDrop) / down, CasterReach) : CasterReach;
+        var shift = sunDirection * length;
+        return view.Intersects(Vector3.Min(min, min + shift), Vector3.Max(max, max + shift));
+    }
+
+    /// <summary>How far below a caster's bottom its shadow is still followed (slopes, steps).</summary>
+    private const float ShadowDrop = 1f;
 
     private void FillLighting(Camera camera, RenderFrame frame)
     {

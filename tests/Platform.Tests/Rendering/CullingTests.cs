@@ -77,19 +77,24 @@ public class CullingTests
     }
 
     [Fact]
-    public void Shadow_casters_include_meshes_just_outside_the_view_and_skip_those_that_opt_out()
+    public void Shadow_casters_are_the_meshes_whose_shadows_can_fall_into_the_view()
     {
         var scene = new RenderScene(new Vector3(0, 10, -10), Timberfort.Platform.Objects.MathUtil.Euler(45, 0, 0));
         var inView = scene.AddBox(new Vector3(0, 0, 2));
         var noShadow = scene.AddBox(new Vector3(1, 0, 2));
         noShadow.CastShadows = false;
-        // Behind and below the camera's view, but within the shadow camera's box.
-        var outside = scene.AddBox(new Vector3(0, 0, -14));
+        // Just below the bottom edge of the picture (the ground there is seen from z -7.3 on); the sun, shining
+        // towards +z, throws its shadow into the view.
+        var justOutside = scene.AddBox(new Vector3(0, 0, -8.5f));
+        // Further back, inside the shadow camera's box, but its shadow ends well short of the view.
+        var farBehind = scene.AddBox(new Vector3(0, 0, -14));
         var frame = scene.Build();
-        Assert.False(outside.Visible);
+        Assert.False(justOutside.Visible);
+        Assert.False(farBehind.Visible);
         var casters = frame.ShadowCasters.Select(c => c.Renderer).ToList();
         Assert.Contains(inView, casters);
-        Assert.Contains(outside, casters);
+        Assert.Contains(justOutside, casters);
+        Assert.DoesNotContain(farBehind, casters);
         Assert.DoesNotContain(noShadow, casters);
 
         scene.System.Settings.ShadowsEnabled = false;
