@@ -95,7 +95,7 @@ public static class FiringBench
     }
 
     /// <summary>Turns the gun a little towards the nearest living attacker, as a player's mouse would.</summary>
-    private static void AimAtNearest(StaticGun gun)
+    internal static void AimAtNearest(StaticGun gun)
     {
         var eye = gun.fpsCam != null ? gun.fpsCam.Transform : gun.Transform;
         var enemies = RoundManager.instance!.Enemies;

@@ -81,6 +81,9 @@ public static class AttackerTemplate
 
         var animator = root.AddComponent<Animator>();
         var driver = root.AddComponent<ProceduralAnimator>();
+        // A wave is mostly out of the picture at a time: only the attackers in view move their limbs every frame.
+        driver.CullWhenUnseen = true;
+        driver.CullRadius = 1.2f * size;
         driver.SetPart(ModelParts.LeftArm, ModelKit.FindPart(model.Transform, "ArmL"));
         driver.SetPart(ModelParts.RightArm, ModelKit.FindPart(model.Transform, "ArmR"));
         driver.SetPart(ModelParts.LeftLeg, ModelKit.FindPart(model.Transform, "LegL"));

@@ -98,6 +98,7 @@ public partial class EnemyOld : Component
     private float _packedUntil;
     private float _passGunnerUntil;
     private bool _missed;
+    private bool _move, _moveSet;
     private Transform? _struckAt;
 
     /// <summary>After a blow that found nothing, the attacker strikes again only this near its target.</summary>
@@ -186,7 +187,7 @@ public partial class EnemyOld : Component
             // Busy at the wall, it keeps at it rather than turning back to a gunner ringed by others.
             if (pointIndex >= 0 && _passGunnerUntil > 0f) _passGunnerUntil = Time.GameTime + PackedFor;
             Hold(true);
-            animator?.SetBool("move", false);
+            Moving(false);
             Face(dt);
             hitRate += dt;
             if (hitRate >= 攻击频率)
@@ -197,7 +198,7 @@ public partial class EnemyOld : Component
         }
         else
         {
-            animator?.SetBool("move", true);
+            Moving(true);
             Hold(false);
             if (主要目标 != null && agent != null) agent.SetDestination(主要目标.Position);
             QueueOrMoveOn(pointIndex, d, dt);
@@ -266,6 +267,15 @@ public partial class EnemyOld : Component
     private bool CannotGetCloser() =>
         agent == null || agent.IsHeldBack || (!agent.PathPending && agent.RemainingDistance < 0.15f);
 
+    /// <summary>Sets the walk animation's "move", telling the animator only when it changes.</summary>
+    private void Moving(bool moving)
+    {
+        if (animator == null || (_moveSet && _move == moving)) return;
+        animator.SetBool("move", moving);
+        _move = moving;
+        _moveSet = true;
+    }
+
     /// <summary>Stands the agent still while it strikes, so it does not shove into what it hits.</summary>
     private void Hold(bool hold)
     {
@@ -287,14 +297,14 @@ public partial class EnemyOld : Component
                 if (hitRate >= 攻击频率)
                 {
                     hitRate = 0f;
-                    animator?.SetBool("move", false);
+                    Moving(false);
                     Attack();
                 }
             }
             else
             {
                 Hold(false);
-                animator?.SetBool("move", true);
+                Moving(true);
                 agent?.SetDestination(主要目标.Position);
             }
             return;

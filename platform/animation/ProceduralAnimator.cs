@@ -22,6 +22,24 @@ public sealed partial class ProceduralAnimator : Component
     private readonly Dictionary<string, int> _slotIndex = new(StringComparer.Ordinal);
     private Animator? _animator;
     private bool _started;
+    private float _unseenTime;
+    private float _cullRadius = 1.5f;
+
+    /// <summary>Seconds between the poses of a model the main camera cannot see (it plays on meanwhile).</summary>
+    public const float UnseenInterval = 0.25f;
+
+    /// <summary>
+    /// Poses the model only a few times a second while the main camera cannot see it (clips still advance by the
+    /// whole time, so it is in step the moment it comes into view). For crowds of models whose motion is looks only.
+    /// </summary>
+    public bool CullWhenUnseen { get; set; }
+
+    /// <summary>Radius round the object that the model stays within, for <see cref="CullWhenUnseen"/> (default 1.5).</summary>
+    public float CullRadius
+    {
+        get => _cullRadius;
+        set { if (float.IsFinite(value) && value >= 0f) _cullRadius = value; }
+    }
 
     /// <summary>
     /// The animator whose parameters drive this model: by default the one on this object or the nearest
@@ -95,6 +113,14 @@ public sealed partial class ProceduralAnimator : Component
         if (!animator.Enabled || animator.IsDestroyed) return;
         var clock = Engine.Clock;
         float dt = (animator.UnscaledTime ? clock.UnscaledDeltaTime : clock.FrameDeltaTime) * animator.Speed;
+        if (CullWhenUnseen)
+        {
+            var camera = Rendering.Camera.Main;
+            _unseenTime += dt;
+            if (camera != null && !camera.FrameView.Sees(Transform.Position, _cullRadius) && _unseenTime < UnseenInterval) return;
+            dt = _unseenTime;
+            _unseenTime = 0f;
+        }
         Evaluate(animator, dt);
     }
 

@@ -106,6 +106,8 @@ public sealed partial class NavSystem : EngineSystem
         NavGridBuilder.Rasterize(grid, _obstacles, BuilderSettings, 0, 0, width - 1, depth - 1);
         _obstacles.Clear();
         Grid = grid;
+        // The search buffers are sized with the grid, not by the first search of a fight.
+        _finder.Ensure(grid.CellCount);
         BuildCount++;
         InvalidatePaths();
     }

@@ -23,7 +23,8 @@ internal sealed class PathFinder
     /// <summary>Cells taken off the open list by the last search.</summary>
     public int LastExpanded { get; private set; }
 
-    private void Ensure(int cells)
+    /// <summary>Sizes the search buffers for a grid of <paramref name="cells"/> cells; they are kept while grids that size follow.</summary>
+    internal void Ensure(int cells)
     {
         if (_g.Length >= cells) return;
         _g = new float[cells];

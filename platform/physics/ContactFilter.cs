@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 
 namespace Timberfort.Platform.Physics;
 
@@ -19,6 +20,10 @@ internal sealed class ContactFilter : IBroadPhaseFilter
         var ca = a.Collider;
         var cb = b.Collider;
         if (ca.IsTrigger || cb.IsTrigger) return false;
+        // Two bodies that nothing pushes (kinematic or static) have no contact to solve.
+        var ra = a.RigidBody;
+        var rb = b.RigidBody;
+        if (ra != null && rb != null && ra.MotionType != MotionType.Dynamic && rb.MotionType != MotionType.Dynamic) return false;
         return _world.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
     }
 }

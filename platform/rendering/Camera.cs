@@ -18,6 +18,8 @@ public sealed class Camera : Component, IWorldToScreen
     public const string MainCameraTag = "MainCamera";
 
     private float _fieldOfView = 60f;
+    private ViewVolume _frameView;
+    private int _frameViewStamp = -1;
     private float _nearClip = 0.3f;
     private float _farClip = 500f;
 
@@ -104,16 +106,27 @@ public sealed class Camera : Component, IWorldToScreen
     }
 
     /// <summary>A world point in viewport units (0..1 from the bottom-left corner, y up) with z the distance in front.</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
+    public Vector3 WorldToViewportPoint(Vector3 world) => CaptureView().WorldToViewportPoint(world);
+
+    /// <summary>What the camera sees now, for projecting or testing many points in one go.</summary>
+    public ViewVolume CaptureView() => new(ViewMatrix, FieldOfView, PixelSize, FarClip);
+
+    /// <summary>
+    /// What the camera saw when first asked this frame: cheap to ask for again, and a frame behind at most when
+    /// the camera moves later in the frame, which suits tests that only decide whether to bother with something.
+    /// </summary>
+    public ViewVolume FrameView
     {
-        var view = Vector3.Transform(world, ViewMatrix);
-        float z = view.Z;
-        // A point exactly in the camera's plane has no projection; nudge it so the result stays finite.
-        float w = MathF.Abs(z) < 1e-6f ? (z < 0 ? -1e-6f : 1e-6f) : z;
-        float f = 1f / MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
-        float ndcX = view.X * f / Aspect / w;
-        float ndcY = view.Y * f / w;
-        return new Vector3(ndcX * 0.5f + 0.5f, ndcY * 0.5f + 0.5f, z);
+        get
+        {
+            int frame = Engine.Clock.FrameCount;
+            if (_frameViewStamp != frame)
+            {
+                _frameView = CaptureView();
+                _frameViewStamp = frame;
+            }
+            return _frameView;
+        }
     }
 
     /// <summary>The world point at window pixel (x, y) and distance z in front of the camera.</summary>

@@ -22,6 +22,7 @@ public sealed class OffscreenIndicators : Component
     private Vector2 _markerSize = new(72f, 72f);
     private Sprite? _sprite;
     private int _shown;
+    private int[] _taken = Array.Empty<int>();
 
     /// <summary>The camera whose view decides what is off screen; the main camera when null. May change at any time (gun views).</summary>
     public Camera? Camera { get; set; }
@@ -138,6 +139,20 @@ public sealed class OffscreenIndicators : Component
         var clearance = Clearance != null && !Clearance.IsDestroyed ? Clearance : null;
         Vector2 canvasSize = rect?.Canvas?.Size ?? Vector2.Zero;
 
+        // One capture of the view for every object; markers that would land on the same spot of the edge (a crowd
+        // in one direction) share one marker, so a whole wave off screen costs a handful of images.
+        var view = camera != null ? camera.CaptureView() : default;
+        var pixels = view.PixelSize;
+        float cell = MathF.Max(8f, MathF.Min(_markerSize.X, _markerSize.Y) * scale * 0.5f);
+        int cols = 1, rows = 1;
+        if (camera != null)
+        {
+            cols = Math.Clamp((int)(pixels.X / cell) + 1, 1, 4096);
+            rows = Math.Clamp((int)(pixels.Y / cell) + 1, 1, 4096);
+            if (_taken.Length < cols * rows) _taken = new int[cols * rows];
+            Array.Clear(_taken, 0, cols * rows);
+        }
+
         int used = 0;
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
@@ -146,16 +161,26 @@ public sealed class OffscreenIndicators : Component
             entry.Marker = null;
             if (camera == null || !entry.Wanted) continue;
             var point = entry.Target.Position + entry.Options.Offset;
-            var screen = camera.WorldToScreenPoint(point);
-            if (!EdgePlacement.TryPlace(screen, camera.PixelSize, margin, out var position, out float angle)) continue;
-            if (clearance != null) position = clearance.Clear(position / scale, entry.Options.Size ?? _markerSize, new Vector2(0.5f, 0.5f), canvasSize) * scale;
+            var screen = view.WorldToScreenPoint(point);
+            if (!EdgePlacement.TryPlace(screen, pixels, margin, out var position, out float angle)) continue;
 
+            var options = entry.Options;
+            var sprite = options.Sprite ?? MarkerSprite;
+            int spot = Math.Clamp((int)(position.Y / cell), 0, rows - 1) * cols + Math.Clamp((int)(position.X / cell), 0, cols - 1);
+            int taken = _taken[spot] - 1;
+            if (taken >= 0 && _pool[taken].Color == options.Tint && _pool[taken].Sprite == sprite)
+            {
+                entry.Marker = _pool[taken];
+                entry.ScreenPosition = position;
+                entry.Angle = angle;
+                continue;
+            }
             var marker = Marker(used++);
+            _taken[spot] = used;
             entry.Marker = marker;
             entry.ScreenPosition = position;
             entry.Angle = angle;
-            var options = entry.Options;
-            marker.Sprite = options.Sprite ?? MarkerSprite;
+            marker.Sprite = sprite;
             marker.Color = options.Tint;
             var mr = marker.RectTransform;
             mr.SizeDelta = options.Size ?? _markerSize;

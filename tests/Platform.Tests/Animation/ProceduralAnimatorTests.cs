@@ -220,4 +220,30 @@ public class ProceduralAnimatorTests
 
         Assert.Equal(frozen, rig.LeftLeg.LocalRotation);
     }
+
+    [Theory]
+    [InlineData(true, 60)]     // in the picture: posed every frame
+    [InlineData(false, 4)]     // out of it: posed four times a second
+    public void A_model_culled_when_unseen_is_posed_every_frame_only_while_the_camera_sees_it(bool seen, int poses)
+    {
+        var rig = new ModelRig();
+        var cam = new Timberfort.Platform.Objects.GameObject(rig.Engine, "Main Camera") { Tag = Timberfort.Platform.Rendering.Camera.MainCameraTag };
+        cam.AddComponent<Timberfort.Platform.Rendering.Camera>();
+        cam.Transform.Position = new Vector3(3f, 1f, seen ? -4f : 8f); // looking along +Z, towards the model or away
+        rig.Driver.CullWhenUnseen = true;
+        rig.Driver.BindBool("isMoving", Clips.Walk(cycleSeconds: 0.5f));
+        rig.Animator.SetBool("isMoving", true);
+        rig.Run(0.5f);
+
+        int changes = 0;
+        var last = rig.LeftLeg.LocalRotation;
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Runner.Step();
+            if (rig.LeftLeg.LocalRotation != last) changes++;
+            last = rig.LeftLeg.LocalRotation;
+        }
+
+        Assert.InRange(changes, poses - 1, poses);
+    }
 }

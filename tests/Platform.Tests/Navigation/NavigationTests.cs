@@ -150,4 +150,47 @@ public class NavigationTests
         }
         Assert.True(NavMeshAgent.FlatDistance(agent.Transform.Position, target) < 0.3f);
     }
+
+    [Fact]
+    public void A_queue_behind_agents_that_stand_still_waits_and_moves_up_as_the_front_goes()
+    {
+        var s = new PhysicsScene();
+        s.Ground(30f);
+        var goal = new Vector3(0, 0, 4);
+        // The front stands on the goal; the second walks there and queues behind it, the third behind both.
+        var front = Agent(s, "front", goal, false);
+        front.IsStopped = true;
+        var second = Agent(s, "second", new Vector3(0, 0, -2), false);
+        var third = Agent(s, "third", new Vector3(0, 0, -5), false);
+        second.SetDestination(goal);
+        third.SetDestination(goal);
+
+        s.Run.RunFor(8f);
+        Assert.True(second.IsHeldBack && third.IsHeldBack, "both wait in the queue");
+        Assert.True(second.Velocity.Length() < 0.05f && third.Velocity.Length() < 0.05f, "the queue stands still");
+        float gap = NavMeshAgent.FlatDistance(second.Transform.Position, front.Transform.Position);
+        Assert.InRange(gap, 0.75f, 1.2f);
+
+        front.GameObject.SetActive(false);
+        s.Run.RunFor(6f);
+        Assert.True(NavMeshAgent.FlatDistance(second.Transform.Position, goal) < 0.3f, $"the second stopped at {second.Transform.Position}");
+        Assert.InRange(NavMeshAgent.FlatDistance(third.Transform.Position, second.Transform.Position), 0.75f, 1.2f);
+    }
+
+    [Fact]
+    public void An_agent_slides_round_one_standing_in_its_way_to_a_goal_beyond_it()
+    {
+        var s = new PhysicsScene();
+        s.Ground(30f);
+        var blocker = Agent(s, "blocker", new Vector3(0, 0, 0), false);
+        blocker.IsStopped = true;
+        var walker = Agent(s, "walker", new Vector3(0.05f, 0, -3), false);
+        var goal = new Vector3(0, 0, 3);
+        walker.SetDestination(goal);
+
+        s.Run.RunFor(8f);
+
+        Assert.True(NavMeshAgent.FlatDistance(walker.Transform.Position, goal) < 0.3f, $"the walker stopped at {walker.Transform.Position}");
+        Assert.True(NavMeshAgent.FlatDistance(blocker.Transform.Position, Vector3.Zero) < 0.5f, "the one in the way stayed about where it stood");
+    }
 }

@@ -164,7 +164,7 @@ public class OffscreenIndicatorTests
     public void The_marker_pool_is_reused_rather_than_grown()
     {
         var s = new Scene();
-        for (int i = 0; i < 5; i++) s.Target(new Vector3(100f, i, 10f));
+        for (int i = 0; i < 5; i++) s.Target(new Vector3(100f, i * 20f, 10f)); // far enough apart to get a marker each
         s.Ui.Step();
         int children = s.Indicators.Transform.ChildCount;
         for (int i = 0; i < 20; i++) s.Ui.Step();
@@ -176,10 +176,26 @@ public class OffscreenIndicatorTests
     public void Placing_markers_allocates_nothing_once_warm()
     {
         var s = new Scene();
-        for (int i = 0; i < 4; i++) s.Target(new Vector3(i % 2 == 0 ? 100f : -100f, i, i < 2 ? 10f : -10f));
+        for (int i = 0; i < 4; i++) s.Target(new Vector3(i % 2 == 0 ? 100f : -100f, i * 20f, i < 2 ? 10f : -10f));
         s.Ui.Step(3);
         long bytes = AllocationProbe.SteadyState(() => { for (int i = 0; i < 100; i++) s.Indicators.Refresh(); });
         Assert.Equal(0, bytes);
         Assert.Equal(4, s.Indicators.ShownCount);
+    }
+
+    [Fact]
+    public void A_crowd_off_screen_in_one_direction_shares_a_marker_and_another_direction_gets_its_own()
+    {
+        var s = new Scene();
+        var crowd = new List<Transform>();
+        for (int i = 0; i < 50; i++) crowd.Add(s.Target(new Vector3(100f + i * 0.1f, 0f, 10f + i * 0.01f)));
+        var alone = s.Target(new Vector3(-100f, 0f, 10f));
+        s.Ui.Step();
+
+        Assert.Equal(2, s.Indicators.ShownCount);
+        var shared = s.Indicators.MarkerFor(crowd[0]);
+        Assert.NotNull(shared);
+        Assert.All(crowd, t => Assert.Same(shared, s.Indicators.MarkerFor(t)));
+        Assert.NotSame(shared, s.Indicators.MarkerFor(alone));
     }
 }
