@@ -11,11 +11,12 @@ namespace Timberfort.Game.Progression;
 /// Makes an object's mesh wobble like jelly when the object moves. Each vertex hangs on a damped spring tied to
 /// where it belongs on the moving object; it lags behind and swings back. The springs count more the higher the
 /// vertex sits: the bottom of the mesh stays firm, and with the usual <see cref="Instensity"/> everything above
-/// a tenth of the height follows its spring fully. The object draws its own copy of the mesh, rewritten every
-/// physics step while anything swings; the mesh it was built with is never changed. Once every spring rests on its
-/// target and the object has not moved since, a step would change nothing, so it is skipped: a still jelly costs a
-/// matrix comparison. Switched off, the jelly shows the mesh at rest; switched on again, its springs start at rest
-/// where the object is then.
+/// a tenth of the height follows its spring fully. From its first move the object draws its own copy of the mesh,
+/// rewritten every physics step while anything swings; the mesh it was built with is never changed. Until that first
+/// move, and whenever every spring rests on its target and the object has not moved since, a step would change
+/// nothing, so it is skipped: a still jelly costs a matrix comparison and one that never moves makes nothing of its
+/// own. Switched off, the jelly shows the mesh at rest; switched on again, its springs start at rest where the
+/// object is then.
 /// </summary>
 public class JellyMesh : Component
 {
@@ -46,6 +47,8 @@ public class JellyMesh : Component
     private bool _resting;
     private Matrix4x4 _restingAt;
     private Vector3 _poke;
+    private bool _started;
+    private Matrix4x4 _lastWorld;
 
     /// <summary>The copy of the mesh that wobbles and is drawn; null before the first frame.</summary>
     public MeshData? DeformedMesh => MeshClone;
@@ -66,32 +69,63 @@ public class JellyMesh : Component
 
     public override void Start()
     {
-        ren = GetComponent<MeshRenderer>();
-        OriginalMesh = ren?.Mesh;
-        if (ren == null || OriginalMesh == null)
+        _started = true;
+        _lastWorld = Transform.LocalToWorldMatrix;
+        if (MeshClone != null) Seat(_lastWorld);
+        else if (GetComponent<MeshRenderer>()?.Mesh == null)
         {
             Log.Warning($"JellyMesh on '{Name}': the object has no mesh to wobble; the jelly is switched off.");
             Enabled = false;
-            return;
         }
-
-        MeshClone = OriginalMesh.Clone();
-        MeshClone.Dynamic = true;
-        ren.Mesh = MeshClone;
-
-        Vector3[] positions = MeshClone.Positions;
-        Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
-        jv = new JellyVertex[positions.Length];
-        vertexArray = new Vector3[positions.Length];
-        for (int i = 0; i < positions.Length; i++)
-            jv[i] = new JellyVertex(i, Vector3.Transform(positions[i], toWorld));
     }
 
     public override void OnEnable()
     {
-        if (OriginalMesh == null || MeshClone == null) return;
-        // Switched on again: the springs start at rest where the vertices are now, not where they were left.
-        Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
+        // Switched on again: the springs start at rest where the vertices are now.
+        if (!_started) return;
+        _lastWorld = Transform.LocalToWorldMatrix;
+        if (MeshClone != null) Seat(_lastWorld);
+    }
+
+    public override void OnDisable()
+    {
+        if (OriginalMesh == null || MeshClone == null || ren == null) return;
+        // A jelly switched off shows its mesh at rest, the shared one, so the object draws like its kin again.
+        Array.Copy(OriginalMesh.Positions, MeshClone.Positions, MeshClone.Positions.Length);
+        MeshClone.RecalculateBounds();
+        MeshClone.MarkChanged();
+        if (ren.Mesh == MeshClone) ren.Mesh = OriginalMesh;
+        _resting = false;
+    }
+
+    /// <summary>
+    /// Makes the copy and the springs now rather than at the first move, for a jelly switched on in the middle of
+    /// play (an attacker's body under its first blow), so that moment allocates nothing. False without a mesh.
+    /// </summary>
+    public bool Warm() => Prepare();
+
+    // Takes the object's mesh and makes the copy and the springs; false when there is no mesh.
+    private bool Prepare()
+    {
+        if (MeshClone != null) return true;
+        ren = GetComponent<MeshRenderer>();
+        OriginalMesh = ren?.Mesh;
+        if (ren == null || OriginalMesh == null) return false;
+
+        MeshClone = OriginalMesh.Clone();
+        MeshClone.Dynamic = true;
+        int n = MeshClone.Positions.Length;
+        jv = new JellyVertex[n];
+        vertexArray = new Vector3[n];
+        for (int i = 0; i < n; i++) jv[i] = new JellyVertex(i, Vector3.Zero);
+        return true;
+    }
+
+    // The object draws its copy, and every spring rests on its vertex's place in the world under toWorld.
+    private void Seat(in Matrix4x4 toWorld)
+    {
+        if (OriginalMesh == null || MeshClone == null || ren == null) return;
+        ren.Mesh = MeshClone;
         Vector3[] positions = OriginalMesh.Positions;
         for (int i = 0; i < jv.Length; i++)
         {
@@ -104,28 +138,28 @@ public class JellyMesh : Component
         _resting = false;
     }
 
-    public override void OnDisable()
-    {
-        if (OriginalMesh == null || MeshClone == null) return;
-        // A jelly switched off shows its mesh at rest.
-        Array.Copy(OriginalMesh.Positions, MeshClone.Positions, MeshClone.Positions.Length);
-        MeshClone.RecalculateBounds();
-        MeshClone.MarkChanged();
-        _resting = false;
-    }
-
     public override void FixedUpdate()
     {
-        if (OriginalMesh == null || MeshClone == null) return;
+        if (!_started) return;
         Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
+        if (MeshClone == null)
+        {
+            // Nothing swings until the object first moves or is knocked: until then it draws the shared mesh and
+            // has made nothing of its own. Then the springs start where the vertices were a step ago.
+            if (toWorld == _lastWorld && _poke == Vector3.Zero) return;
+            if (!Prepare()) return;
+            Seat(_lastWorld);
+        }
+        _lastWorld = toWorld;
+        MeshData original = OriginalMesh!, clone = MeshClone!;
         // At rest and unmoved, this step would give exactly what the last one did.
         if (_resting && toWorld == _restingAt) return;
         Vector3 poke = _poke;
         _poke = Vector3.Zero;
 
-        Array.Copy(OriginalMesh.Positions, vertexArray, vertexArray.Length);
+        Array.Copy(original.Positions, vertexArray, vertexArray.Length);
         Matrix4x4 toLocal = Transform.WorldToLocalMatrix;
-        WorldBounds(MeshClone, toWorld, out float bottom, out float top);
+        WorldBounds(clone, toWorld, out float bottom, out float top);
         float height = top - bottom;
         bool flat = !(height > 1e-6f);
         if (flat && !_reportedFlat)
@@ -149,9 +183,9 @@ public class JellyMesh : Component
             vertexArray[v.ID] += (local - vertexArray[v.ID]) * w;
         }
 
-        Array.Copy(vertexArray, MeshClone.Positions, vertexArray.Length);
-        MeshClone.RecalculateBounds();
-        MeshClone.MarkChanged();
+        Array.Copy(vertexArray, clone.Positions, vertexArray.Length);
+        clone.RecalculateBounds();
+        clone.MarkChanged();
         _resting = resting;
         _restingAt = toWorld;
     }

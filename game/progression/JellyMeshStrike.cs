@@ -21,6 +21,9 @@ public class JellyMeshStrike : Component
 
     private float _left;
 
+    // The jelly's copy and springs are made with the object, so the first blow allocates nothing.
+    public override void Start() => jelly?.Warm();
+
     /// <summary>A blow landed: the jelly squashes and swings back.</summary>
     public void Strike()
     {

@@ -42,24 +42,32 @@ public class JellyMeshTests
     }
 
     [Fact]
-    public void An_object_that_never_moves_keeps_its_mesh_while_it_draws_a_copy_of_its_own_rewritten_only_when_it_moves()
+    public void An_object_that_never_moves_keeps_its_mesh_and_draws_a_copy_rewritten_only_while_it_swings()
     {
         var j = Pudding();
-        int version = j.Mesh.DeformedMesh!.Version;
         j.Run.Step(50);
+        // Still from the start, it draws the shared mesh and has made nothing of its own.
+        Assert.Same(j.Original, j.Renderer.Mesh);
+        Assert.Null(j.Mesh.DeformedMesh);
+        Assert.Equal(j.Built, j.Original.Positions);
 
-        Assert.NotSame(j.Original, j.Renderer.Mesh);
-        Assert.Same(j.Mesh.DeformedMesh, j.Renderer.Mesh);
-        Assert.Equal(j.Built, j.Renderer.Mesh!.Positions);
-        // At rest and unmoved, the copy is not rewritten (nor sent to the screen again).
-        Assert.True(j.Mesh.IsResting);
-        Assert.InRange(j.Mesh.DeformedMesh.Version, version, version + 1);
-
-        version = j.Mesh.DeformedMesh.Version;
         j.Mesh.Transform.Position += new Vector3(0f, 0f, 0.5f);
         j.Run.Step(5);
+        Assert.NotSame(j.Original, j.Renderer.Mesh);
+        Assert.Same(j.Mesh.DeformedMesh, j.Renderer.Mesh);
         Assert.False(j.Mesh.IsResting);
+        int version = j.Mesh.DeformedMesh!.Version;
+        j.Run.Step(5);
         Assert.Equal(version + 5, j.Mesh.DeformedMesh.Version);
+
+        // Once it has settled, the copy is not rewritten (nor sent to the screen again).
+        j.Run.Step(200);
+        Assert.True(j.Mesh.IsResting);
+        Assert.Equal(j.Built, j.Renderer.Mesh!.Positions);
+        version = j.Mesh.DeformedMesh.Version;
+        j.Run.Step(50);
+        Assert.Equal(version, j.Mesh.DeformedMesh.Version);
+        Assert.Equal(j.Built, j.Original.Positions);
     }
 
     [Fact]
