@@ -165,6 +165,7 @@ public partial class BulletMakeStation : Component
 
         curDropTime = 0f;
         var store = Engine.Store;
+        int coinCap = CoinsWanted();
         for (int i = 0; i < 每组消耗资源类别.Count; i++)
         {
             var entry = 每组消耗资源类别[i];
@@ -172,6 +173,7 @@ public partial class BulletMakeStation : Component
             string resKey = ResourceKeys.Of(entry.index);
             int held = store.GetInt(resKey);
             if (held <= 0) continue;
+            if (entry.index == CoinIndex && Stored(i) >= coinCap) continue;
             store.SetInt(resKey, held - 1);
             store.SetInt(_curHaveKeys[i], store.GetInt(_curHaveKeys[i]) + 1);
             if (entry.index == 3) SaveManager.instance?.UpdateMoney(-1);
@@ -181,6 +183,34 @@ public partial class BulletMakeStation : Component
         }
         投掷间隔 -= 0.005f;
         if (投掷间隔 < 0f) 投掷间隔 = 0.0001f;
+    }
+
+    /// <summary>The resource index of the coins, which are the player's money.</summary>
+    public const int CoinIndex = 3;
+
+    /// <summary>
+    /// The most coins the store takes: coins are the money the upgrades are bought with, so a factory takes them
+    /// only in step with its other resources, for the boxes those already cover and the next one, and never more
+    /// than its stack has room for. A lumberjack who stands at the hopper a while pours in wood, not the wallet.
+    /// </summary>
+    private int CoinsWanted()
+    {
+        int covered = int.MaxValue;
+        int coinsPerBox = 0;
+        for (int i = 0; i < 每组消耗资源类别.Count; i++)
+        {
+            var entry = 每组消耗资源类别[i];
+            if (entry == null || entry.nums <= 0) continue;
+            if (entry.index == CoinIndex)
+            {
+                coinsPerBox += entry.nums;
+                continue;
+            }
+            covered = Math.Min(covered, Stored(i) / entry.nums);
+        }
+        int room = Math.Max(0, 堆叠上限 - ammoBoxes.Count);
+        int boxes = covered == int.MaxValue ? room : Math.Min(covered + 1, room);
+        return coinsPerBox * boxes;
     }
 
     public override void OnTriggerEnter(Collider other)

@@ -33,13 +33,10 @@ public class SupplyChainTests
         for (int k = 1; k <= 3; k++) wood += Need(ProductionBuilder.WeaponNeeds(k), 资源类型.木头);
         int coins = 0;
         for (int k = 2; k <= 3; k++) coins += Need(ProductionBuilder.WeaponNeeds(k), 资源类型.金币);
-        // A factory takes one unit of every recipe entry a tick, so while it takes a box's wood it also takes
-        // as many coins (kept for its next boxes).
         foreach (var line in ProductionBuilder.Factories)
         {
-            int w = Need(line.NewRecipe(), 资源类型.木头);
-            wood += w;
-            if (Need(line.NewRecipe(), 资源类型.金币) > 0) coins += w;
+            wood += Need(line.NewRecipe(), 资源类型.木头);
+            coins += Need(line.NewRecipe(), 资源类型.金币);
         }
         ChopWood(game, wood);
         game.Wallet.UpdateMoney(coins);

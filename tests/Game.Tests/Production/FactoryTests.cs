@@ -103,6 +103,22 @@ public class FactoryTests
     }
 
     [Fact]
+    public void Coins_go_in_only_in_step_with_the_wood_so_standing_at_the_hopper_does_not_empty_the_wallet()
+    {
+        using var scene = WithRecipe(s => { s.SetInt("res_1", 8); s.SetString("Money", "20"); s.SetInt("res_3", 20); },
+            (资源类型.木头, 4), (资源类型.金币, 1));
+        scene.Stand(ProductionScene.FactoryFeed);
+        // Long enough for every tick, not for the first box (2 s).
+        scene.Seconds(1.5f);
+
+        // Two boxes' wood, and the coins for those two and the next one.
+        Assert.Equal(8, scene.Store.GetInt(Wood));
+        Assert.Equal(3, scene.Store.GetInt(Coin));
+        Assert.Equal("17", scene.Store.GetString("Money"));
+        Assert.Equal(17, scene.Held(3));
+    }
+
+    [Fact]
     public void Each_full_group_becomes_a_box_after_the_production_time()
     {
         using var scene = WithRecipe(s => { s.SetInt(Key, 0); s.SetInt(Wood, 4); s.SetInt(Stone, 2); s.SetInt(Boxes, 0); },
