@@ -41,6 +41,7 @@ public partial class FirstSteps : Component
     private readonly List<Carry> _gunPoints = new();
     private readonly List<Carry> _pickups = new();
     private readonly List<GameObject> _trees = new(64);
+    private readonly List<string> _factoryKeys = new();
     private readonly int[] _gunBoxesLow = new int[8];
     private int _done;
     private FirstStep _shown = FirstStep.None;
@@ -66,6 +67,12 @@ public partial class FirstSteps : Component
     {
         _done = Engine.Store.GetInt(DoneKey);
         Engine.Objects.FindAll(_factories, includeInactive: true);
+        // The keys that show a factory has been fed: its boxes made and the units it holds, built once.
+        foreach (var factory in _factories)
+        {
+            _factoryKeys.Add(factory.BoxKey);
+            foreach (var entry in factory.每组消耗资源类别) _factoryKeys.Add(factory.CurHaveKey(entry.type));
+        }
         var points = new List<Carry>();
         Engine.Objects.FindAll(points, includeInactive: true);
         foreach (var p in points)
@@ -139,14 +146,8 @@ public partial class FirstSteps : Component
     private bool AnyFactoryFed()
     {
         var store = Engine.Store;
-        for (int f = 0; f < _factories.Count; f++)
-        {
-            var factory = _factories[f];
-            if (factory.IsDestroyed) continue;
-            if (store.GetInt(factory.BoxKey) > 0) return true;
-            for (int i = 0; i < factory.每组消耗资源类别.Count; i++)
-                if (store.GetInt(factory.CurHaveKey(factory.每组消耗资源类别[i].type)) > 0) return true;
-        }
+        for (int i = 0; i < _factoryKeys.Count; i++)
+            if (store.GetInt(_factoryKeys[i]) > 0) return true;
         return false;
     }
 
