@@ -21,7 +21,19 @@ public partial class EffectManagerFly
     private static readonly FlightStyle Gold = new(0.1f, 0.4f, 30f, 0.3f, GoldTargetShift, true);
 
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Stack<AwardIcon>> _parked = new(StringComparer.Ordinal);
     private bool _reportedNoRoot;
+
+    /// <summary>Icons that have landed and wait, switched off, to fly again.</summary>
+    public int ParkedCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var stack in _parked.Values) n += stack.Count;
+            return n;
+        }
+    }
 
     private void Fly(string path, Vector3 start, Vector3 target, Transform? parent, int siblingIndex, int count, Action? callback, FlightStyle style)
     {
@@ -45,20 +57,20 @@ public partial class EffectManagerFly
         var sequence = Tweens.Sequence().SetUpdate(true);
         for (int i = 0; template != null && i < count; i++)
         {
-            var icon = Engine.Instantiate(template, under, false);
+            var icon = TakeIcon(path, template, under);
             if (siblingIndex != -1) icon.Transform.SetSiblingIndex(siblingIndex);
+            icon.Pulse = style.Pulse;
             float t = random.Range(style.MinT, style.MaxT);
-            var rect = RectTransform.Ensure(icon);
+            var rect = RectTransform.Ensure(icon.GameObject);
             rect.ScreenPosition = from;
-            icon.GetComponentInChildren<Animator>()?.SetTrigger(JumpTrigger);
+            icon.GameObject.GetComponentInChildren<Animator>()?.SetTrigger(JumpTrigger);
 
             Vector3 r = random.InsideUnitSphere;
             var scatter = MoveTo(rect, from + new Vector2(r.X, r.Y) * style.Radius, t);
             sequence.Insert(style.ScatterAt * t, scatter);
             sequence.SetEase(Ease.OutSine);
 
-            bool pulse = style.Pulse;
-            var flight = MoveTo(rect, to, random.Range(1f, 1.5f)).SetEase(Ease.InOutSine).OnComplete(() => Arrive(icon, pulse));
+            var flight = MoveTo(rect, to, random.Range(1f, 1.5f)).SetEase(Ease.InOutSine).OnComplete(icon.Landed);
             sequence.Insert(t, flight);
         }
         if (callback != null) sequence.AppendCallback(callback);
@@ -67,9 +79,40 @@ public partial class EffectManagerFly
     private static Tween MoveTo(RectTransform rect, Vector2 to, float seconds) =>
         Tweens.To(rect, static r => r.ScreenPosition, static (r, p) => r.ScreenPosition = p, to, seconds);
 
-    private void Arrive(GameObject icon, bool pulse)
+    // An icon of the template at the path, under the given parent: one that landed earlier switched on again, or a
+    // new one. Icons are many during a wave's coins, so each is built once and flies again and again.
+    private AwardIcon TakeIcon(string path, Template template, Transform under)
     {
-        if (pulse) MultiHaptic.HapTic(1);
-        Engine.Destroy(icon);
+        if (_parked.TryGetValue(path, out var stack))
+        {
+            while (stack.Count > 0)
+            {
+                var parked = stack.Pop();
+                // Icons go with the canvas they flew on when the scene changes.
+                if (parked.IsDestroyed) continue;
+                parked.Transform.SetParent(under, worldPositionStays: false);
+                parked.Transform.SetAsLastSibling();
+                parked.GameObject.SetActive(true);
+                return parked;
+            }
+        }
+        var go = Engine.Instantiate(template, under, false);
+        var icon = go.GetComponent<AwardIcon>() ?? go.AddComponent<AwardIcon>();
+        icon.Init(this, path);
+        return icon;
+    }
+
+    // An icon has landed: a pulse if its flight gives one, and it is switched off until it flies again.
+    internal void Land(AwardIcon icon)
+    {
+        if (icon.Pulse) MultiHaptic.HapTic(1);
+        if (icon.IsDestroyed) return;
+        icon.GameObject.SetActive(false);
+        if (!_parked.TryGetValue(icon.Path, out var stack))
+        {
+            stack = new Stack<AwardIcon>(16);
+            _parked.Add(icon.Path, stack);
+        }
+        stack.Push(icon);
     }
 }

@@ -9,8 +9,9 @@ namespace Timberfort.Game.Progression;
 
 /// <summary>
 /// Award icon flights across the screen: icons made from a template hop at a start point, then fly into a
-/// counter and vanish, all on unscaled time so a paused game still shows them. Positions are window pixels
-/// (x right, y down). The manager creates itself on first use and survives scene changes; the flights are laid
+/// counter and vanish, all on unscaled time so a paused game still shows them. A landed icon is switched off and
+/// flies again in a later flight of the same template, so a shower of coins builds its icons once. Positions are
+/// window pixels (x right, y down). The manager creates itself on first use and survives scene changes; the flights are laid
 /// out in EffectManagerFly.Flights.cs.
 /// </summary>
 public partial class EffectManagerFly : Component

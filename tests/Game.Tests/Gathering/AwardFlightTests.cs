@@ -39,20 +39,39 @@ public class AwardFlightTests
         Assert.All(icons, r => Assert.Equal(new Vector2(Start.X, Start.Y), r.ScreenPosition));
 
         var last = new Vector2[icons.Count];
-        for (int frame = 0; frame < 200 && icons.Exists(r => !r.GameObject.IsDestroyed); frame++)
+        for (int frame = 0; frame < 200 && icons.Exists(r => r.GameObject.ActiveSelf); frame++)
         {
             scene.Run.Step(1);
             for (int i = 0; i < icons.Count; i++)
-                if (!icons[i].GameObject.IsDestroyed) last[i] = icons[i].ScreenPosition;
+                if (icons[i].GameObject.ActiveSelf) last[i] = icons[i].ScreenPosition;
         }
         scene.Run.Step(2);
         Time.TimeScale = 1f;
 
-        Assert.All(icons, r => Assert.True(r.GameObject.IsDestroyed));
+        // Landed icons are put away, out of sight.
+        Assert.All(icons, r => Assert.False(r.GameObject.ActiveInHierarchy));
         var end = new Vector2(Target.X + offsetX, Target.Y);
         Assert.All(last, p => Assert.InRange(Vector2.Distance(p, end), 0f, 25f));
         Assert.Equal(1, called);
         Assert.Equal(0f, (float)scene.Engine.Clock.Time - 1f / 60f, 3); // the game itself stood still
+    }
+
+    [Fact]
+    public void A_new_flight_reuses_the_icons_that_have_landed()
+    {
+        using var scene = new GatheringScene();
+        var fly = EffectManagerFly.Instance;
+        var canvas = scene.Ctx.Canvas!.Transform;
+        fly.ShowAwardEffect(Start, Target, canvas, "fly_2", -1, 2, null);
+        scene.Run.Step(200);
+        int children = canvas.ChildCount;
+        Assert.Equal(2, fly.ParkedCount);
+
+        fly.ShowAwardEffect(Start, Target, canvas, "fly_2", -1, 3, null);
+        Assert.Equal(children + 1, canvas.ChildCount);
+        Assert.Equal(0, fly.ParkedCount);
+        scene.Run.Step(200);
+        Assert.Equal(3, fly.ParkedCount);
     }
 
     [Fact]

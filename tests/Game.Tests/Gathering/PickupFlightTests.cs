@@ -63,13 +63,13 @@ public class PickupFlightTests
 
         var target = scene.Inventory.fake_pos[0].GameObject.GetComponent<RectTransform>()!.ScreenPosition;
         var last = new Vector2[icons.Count];
-        for (int frame = 0; frame < 200 && icons.Exists(r => !r.GameObject.IsDestroyed); frame++)
+        for (int frame = 0; frame < 200 && icons.Exists(r => r.GameObject.ActiveSelf); frame++)
         {
             for (int i = 0; i < icons.Count; i++)
-                if (!icons[i].GameObject.IsDestroyed) last[i] = icons[i].ScreenPosition;
+                if (icons[i].GameObject.ActiveSelf) last[i] = icons[i].ScreenPosition;
             scene.Run.Step(1);
         }
-        Assert.All(icons, r => Assert.True(r.GameObject.IsDestroyed));
+        Assert.All(icons, r => Assert.False(r.GameObject.ActiveInHierarchy));
         Assert.All(last, p => Assert.InRange(Vector2.Distance(p, target), 0f, 25f));
         Assert.Equal(3, scene.Store.GetInt("res_1"));
     }

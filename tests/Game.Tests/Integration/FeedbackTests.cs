@@ -72,10 +72,11 @@ public class FeedbackTests
             for (int i = 0; i < canvas.ChildCount; i++)
             {
                 var icon = canvas.GetChild(i).GameObject;
-                if (icon.Name.StartsWith("fly_3", StringComparison.Ordinal) && !icon.IsDestroyed) flying[icon] = RectTransform.Ensure(icon).ScreenPosition;
+                if (icon.Name.StartsWith("fly_3", StringComparison.Ordinal) && icon.ActiveSelf) flying[icon] = RectTransform.Ensure(icon).ScreenPosition;
             }
+            // A landed icon is put away until it flies again.
             foreach (var (icon, at) in flying.ToList())
-                if (icon.IsDestroyed) { landedAt.Add(at); flying.Remove(icon); }
+                if (!icon.ActiveSelf || icon.IsDestroyed) { landedAt.Add(at); flying.Remove(icon); }
             swell = MathF.Max(swell, game.Wallet.Transform.LocalScale.X);
         };
         CollectSomeCoins(game);
