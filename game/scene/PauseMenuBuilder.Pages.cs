@@ -18,13 +18,13 @@ public static partial class PauseMenuBuilder
     public static readonly (string Action, string Keys, string Pad)[] Controls =
     {
         ("Walk", "W A S D or the arrows, or drag with the left button", "Left stick"),
-        ("Press a button", "Left mouse button", "D-pad to choose, A to press"),
+        ("Press a button", "Left mouse button", "D-pad, then A"),
         ("Switch character", "V, or the switch button", "Y"),
-        ("Man a gun or the cannon", "Stand still on its pad", "Stand still on its pad"),
+        ("Man a gun or the cannon", "Stand still on its pad (step on it again after leaving)", "The same"),
         ("Aim a gun", "Move the mouse", "Right stick"),
         ("Aim the cannon", "Point at the ground with the mouse, or drag", "Right stick"),
         ("Fire (manual guns, cannon)", "Hold the left mouse button", "Right trigger"),
-        ("Leave a gun or the cannon", "Escape (Q also leaves the cannon)", "B"),
+        ("Leave a gun or the cannon", "Escape, Q, the Exit button, or V (also switches)", "B"),
         ("Upgrade panel", "U, or the Upgrades button", "D-pad to the button, A"),
         ("Pause menu", "Escape or P", "Start"),
         ("Back in the menu", "Escape", "B"),
