@@ -130,6 +130,29 @@ public class PauseMenuTests
         Assert.False(menu.IsPaused);
     }
 
+    [Theory]
+    [InlineData("Ctrl+Q")]
+    [InlineData("Quit button by pad")]
+    public void Ctrl_Q_and_the_menu_s_Quit_ask_the_host_to_end_the_game(string how)
+    {
+        using var game = new GameRun();
+        game.Boot();
+        Assert.False(game.Engine.App.QuitRequested);
+        if (how == "Ctrl+Q")
+        {
+            game.Engine.Input.SetKey(Key.LeftControl, true);
+            Frame(game, input => input.TapKey(Key.Q));
+        }
+        else
+        {
+            Pad(game, PadButton.Start);
+            for (int i = 0; i < 4; i++) Pad(game, PadButton.DpadDown);
+            Pad(game, PadButton.FaceDown);
+        }
+        Assert.True(game.Engine.App.QuitRequested);
+        Assert.Equal(1, game.Store.GetInt("Level"));
+    }
+
     [Fact]
     public void Settings_chosen_in_the_menu_are_there_after_a_relaunch_and_keep_the_options_panel_in_step()
     {
