@@ -31,7 +31,6 @@ internal sealed class BotBrain
     private Tree? _tree;
     private float _sinceSwitch = 10f;
     private float _sinceUpgradeLook = 10f;
-    private int _lastTaken = -1;
     private float _offPad;
     private Carry? _lastPick;
     private float _pickWait;
@@ -124,12 +123,20 @@ internal sealed class BotBrain
         if (_hands.Busy || _hands.FramesSinceClick < 8) return;
         var rounds = _world.Rounds;
 
+        // A pause menu over the game (the window lost its focus, say) is closed first.
+        if (Shell.PauseMenu.instance is { IsDestroyed: false, IsPaused: true })
+        {
+            Do("resume");
+            _hands.Stand();
+            Press(_world.ButtonNamed("Resume"));
+            return;
+        }
+
         if (rounds.失败面板 is { ActiveInHierarchy: true } panel)
         {
             Do("restart");
             _hands.Stand();
-            if (_engine.Input.PointerLockRequested) _hands.Tap(Platform.Input.Key.Escape);
-            else Press(_world.ButtonUnder(panel, "Restart"));
+            if (!Press(_world.ButtonUnder(panel, "Restart"))) _hands.Tap(Platform.Input.Key.Escape);
             return;
         }
 
@@ -356,8 +363,8 @@ internal sealed class BotBrain
         if (target == null || dry || better)
         {
             Do("leave view");
-            // A locked pointer reaches no button: Escape leaves the view, as on any desktop game.
-            if (_engine.Input.PointerLockRequested || !Press(_world.ButtonNamed("ExitButton"))) _hands.Tap(Platform.Input.Key.Escape);
+            // The view's Exit button; Escape leaves too where the button cannot be reached.
+            if (!Press(_world.ButtonNamed("ExitButton"))) _hands.Tap(Platform.Input.Key.Escape);
             return;
         }
         _ = from;
@@ -673,14 +680,14 @@ internal sealed class BotBrain
 
     private int NextUpgradePrice()
     {
-        var cell = _world.CheapestUpgrade(out int price);
+        var cell = _world.BestUpgrade(out int price);
         return cell == null || price == int.MaxValue ? 0 : price;
     }
 
     private bool WantUpgrade()
     {
         if (_sinceUpgradeLook < 3f) return false;
-        var cell = _world.CheapestUpgrade(out int price);
+        var cell = _world.BestUpgrade(out int price);
         return cell != null && _world.Money - CoinReserve() >= price;
     }
 
@@ -696,13 +703,12 @@ internal sealed class BotBrain
     {
         Do("buy");
         _hands.Stand();
-        var cell = _world.CheapestUpgrade(out int price);
-        if (cell != null && _world.Money - CoinReserve() >= price && cell.Level != _lastTaken)
+        var cell = _world.BestUpgrade(out int price);
+        if (cell != null && _world.Money - CoinReserve() >= price)
         {
             var buy = _world.ButtonUnder(cell.GameObject, "Buy") ?? cell.GameObject.GetComponentInChildren<Platform.UI.Button>();
             if (Press(buy)) return;
         }
-        _lastTaken = -1;
         _sinceUpgradeLook = 0f;
         Press(_world.ButtonNamed("Close"));
     }

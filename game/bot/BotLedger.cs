@@ -86,7 +86,7 @@ internal sealed class BotLedger
         long money = 0;
         if (_world != null && _world.Ready)
         {
-            _world.CheapestUpgrade(out price);
+            _world.BestUpgrade(out price);
             if (price == int.MaxValue) price = 0;
             money = _world.Money;
         }

@@ -247,23 +247,38 @@ internal sealed class BotWorld
     /// <summary>Whether the upgrade panel is open.</summary>
     public bool UpgradePanelOpen => UpgradeSystem.instance?.panel is { } p && p.ActiveInHierarchy;
 
-    /// <summary>The cheapest upgrade entry worth buying now, with its price, or null.</summary>
-    public UpgradeCell? CheapestUpgrade(out int price)
+    /// <summary>
+    /// The upgrade a player would buy next: the best worth for its price, where the base's health, the guns in use
+    /// and the chop speed count most and the walking and carrying comforts least. Null when none is wanted.
+    /// </summary>
+    public UpgradeCell? BestUpgrade(out int price)
     {
         price = int.MaxValue;
         UpgradeCell? best = null;
+        float bestScore = float.MaxValue;
         var system = UpgradeSystem.instance;
         if (system == null) return null;
         for (int i = 0; i < system.upgradeCells.Count; i++)
         {
             var cell = system.upgradeCells[i];
-            if (cell == null || cell.IsDestroyed || !Wanted(cell.人物编号)) continue;
+            if (cell == null || cell.IsDestroyed || !Wanted(cell.人物编号) || cell.Level >= UpgradeCell.MaxLevel) continue;
             int p = UpgradeFormulas.Price(cell.人物编号, Math.Max(1, _engine.Store.GetInt(cell.SaveKey)));
-            if (cell.Level >= UpgradeCell.MaxLevel) continue;
-            if (p < price) { price = p; best = cell; }
+            float score = p / Worth(cell.人物编号);
+            if (score < bestScore) { bestScore = score; price = p; best = cell; }
         }
         return best;
     }
+
+    private static float Worth(int entry) => entry switch
+    {
+        8 => 3f,
+        11 or 13 => 3f,
+        12 => 2f,
+        1 => 2f,
+        6 or 10 => 1.5f,
+        7 or 9 => 0.7f,
+        _ => 1f,
+    };
 
     // The gun upgrades are worth buying only once the gun stands.
     private bool Wanted(int entry) => entry switch
