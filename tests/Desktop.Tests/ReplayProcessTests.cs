@@ -8,11 +8,12 @@ public class ReplayProcessTests
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
     [Fact]
-    public void A_recorded_run_replays_to_the_same_hash_and_settings_and_a_cut_file_is_refused_with_nothing_written()
+    public void A_recorded_bot_run_replays_to_the_same_hash_and_settings_and_a_cut_file_is_refused_with_nothing_written()
     {
         using var data = new TempFolder();
         string recorded = data.File("recorded"), replayed = data.File("replayed"), file = data.File("run.tfr");
-        var record = GameProcess.Run(["--headless", "--seconds", "6", "--seed", "9", "--data-dir", recorded, "--record", file], NoDisplay);
+        // The automatic player fills the input, so the session walks, chops, presses buttons and fights.
+        var record = GameProcess.Run(["--headless", "--bot", "--seconds", "40", "--seed", "9", "--data-dir", recorded, "--record", file], NoDisplay);
         Assert.True(record.ExitCode == 0, record.Errors);
         string hash = HashLine(record.Output);
 
