@@ -35,6 +35,9 @@ internal sealed class BotBrain
     private Carry? _lastPick;
     private float _pickWait;
     private double _gunRestUntil;
+    private StaticGun? _viewGun;
+    private bool _inCannon;
+    private double _viewSince;
     private readonly Dictionary<GameObject, float> _coinTime = new();
     private readonly HashSet<GameObject> _ignoredCoins = new();
 
@@ -173,9 +176,10 @@ internal sealed class BotBrain
             // Boxes on the back for a gun that is running dry go there first; then man the best gun with bullets.
             var carried = CarriedGun(me, needy: true);
             if (carried != null && Deliver(me, carried, dt)) return;
-            var armed = ArmedGun();
+            _aliveSeen = -1;
+            bool worth = BestWeapon(out var armed);
             var armedPad = armed != null ? _world.PadOf(armed) : null;
-            if (armedPad != null) { Mount(me, armedPad, dt, "man gun"); return; }
+            if (worth && armedPad != null) { Mount(me, armedPad, dt, "man gun"); return; }
             if (!CannonOnly && RelayHasBoxes(me) && _world.Relay != null) { TakeFromRelay(me, dt); return; }
             if (_world.CannonPad != null) { Mount(me, _world.CannonPad, dt, "man cannon"); return; }
             Do("fight on foot");
@@ -265,18 +269,70 @@ internal sealed class BotBrain
         return null;
     }
 
-    /// <summary>The built gun with bullets to fire, the later (stronger) ones first.</summary>
-    private StaticGun? ArmedGun()
+    // What each weapon has done so far in this run: attackers that fell while it was manned, and seconds manned.
+    // Index 0 is the cannon, 1 to 3 the guns by their ammunition kind. The player learns which weapon serves best.
+    private readonly float[] _kills = new float[4];
+    private readonly float[] _manned = new float[4];
+    private int _aliveSeen = -1;
+
+    /// <summary>Attackers felled a second while manned, with a hopeful start so an untried weapon gets its turn.</summary>
+    private float KillRate(int weapon) => (_kills[weapon] + 2f) / (_manned[weapon] + 10f);
+
+    private static int WeaponIndex(StaticGun? gun) => gun == null ? 0 : Math.Clamp(BotWorld.Kind(gun), 1, 3);
+
+    /// <summary>Counts the manned weapon's time and the attackers that fell meanwhile.</summary>
+    private void Learn(StaticGun? gun, float dt)
     {
-        StaticGun? best = null;
+        int alive = _world.AttackersAlive();
+        int w = WeaponIndex(gun);
+        _manned[w] += dt;
+        if (_aliveSeen >= 0 && alive < _aliveSeen) _kills[w] += _aliveSeen - alive;
+        _aliveSeen = alive;
+    }
+
+    /// <summary>How good manning <paramref name="gun"/> (null: the cannon) looks now.</summary>
+    private float Worth(StaticGun? gun)
+    {
+        if (gun == null) return _world.Cannon != null ? KillRate(0) : 0f;
+        if (!BotWorld.Usable(gun) || _engine.Clock.Time < _gunRestUntil) return 0f;
+        int bullets = BotWorld.Bullets(gun.carry);
+        int targets = TargetsInReach(gun);
+        if (bullets <= 0 || targets == 0) return 0f;
+        float interval = gun.开枪间隔 > 0.01f ? gun.开枪间隔 : 0.2f;
+        float lasts = MathF.Min(1f, bullets * interval / 20f);
+        // Few attackers in its reach: it will soon have nothing to shoot at.
+        float reach = MathF.Min(1f, targets / 3f);
+        return KillRate(WeaponIndex(gun)) * lasts * reach;
+    }
+
+    /// <summary>The weapon to man now: the gun or the cannon (null) that looks best; false when none is worth it.</summary>
+    private bool BestWeapon(out StaticGun? best)
+    {
+        best = null;
+        float bestWorth = CannonOnly || _world.Cannon == null ? 0f : Worth(null);
+        bool any = bestWorth > 0f;
+        if (CannonOnly) return any;
         for (int i = 0; i < _world.Guns.Count; i++)
         {
-            var g = _world.Guns[i];
-            if (CannonOnly || !BotWorld.Usable(g) || BotWorld.Bullets(g.carry) <= 0) continue;
-            if (_engine.Clock.Time < _gunRestUntil || GunTarget(g) == null) continue;
-            if (best == null || BotWorld.Kind(g) > BotWorld.Kind(best)) best = g;
+            float w = Worth(_world.Guns[i]);
+            if (w > bestWorth) { bestWorth = w; best = _world.Guns[i]; any = true; }
         }
-        return best;
+        return any;
+    }
+
+    /// <summary>Attackers on the march that the gun can turn to.</summary>
+    private int TargetsInReach(StaticGun gun)
+    {
+        var list = _world.Rounds.Enemies;
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (e == null || e.IsDestroyed || e.IsDead || e.cur状态 == EnemyOld.状态.等待进攻 || !e.GameObject.ActiveInHierarchy) continue;
+            if (!Angles(gun, e, out float yaw, out float pitch)) continue;
+            if (MathF.Abs(yaw) <= StaticGun.YAW_CAP - 2f && MathF.Abs(pitch) <= StaticGun.PITCH_CAP - 2f) n++;
+        }
+        return n;
     }
 
     /// <summary>The relay holds boxes that a built gun takes.</summary>
@@ -330,16 +386,22 @@ internal sealed class BotBrain
         if (_waiting > 100f) return true;
         if (CannonOnly) return _waiting > 20f;
         if (_waiting < 20f) return false;
-        // Ready when every built gun has its stock for this level and nothing is left on the way to them.
-        int built = 0;
+        // Ready when nothing is left on the way to the guns and every built gun has its stock for this level, or
+        // cannot be given more now (its ammunition wants coins that are not there).
+        if (RelayHasBoxes(_world.Gunner) || _world.Lumberjack.ammoBoxes.Count > 0 || _world.Gunner.ammoBoxes.Count > 0) return false;
+        if (PickUpWithBoxes() != null) return false;
+        bool canFeed = FactoryToFeed() != null;
+        int stocked = 0;
         for (int i = 0; i < _world.Guns.Count; i++)
         {
             var g = _world.Guns[i];
             if (!BotWorld.Usable(g)) continue;
-            built++;
-            if (BotWorld.Bullets(g.carry) < StockTarget()) return false;
+            int bullets = BotWorld.Bullets(g.carry);
+            if (bullets >= StockTarget()) stocked++;
+            else if (canFeed) return false;
+            else if (bullets >= 60) stocked++;
         }
-        return built > 0 && !RelayHasBoxes(_world.Gunner) && _world.Lumberjack.ammoBoxes.Count == 0 && _world.Gunner.ammoBoxes.Count == 0;
+        return stocked > 0;
     }
 
     /// <summary>Bullets each gun should have before a fight of this level.</summary>
@@ -359,7 +421,12 @@ internal sealed class BotBrain
         if (gun != null && (target == null || dry)) _gunRestUntil = _engine.Clock.Time + 6.0;
         // A gun view with something better to do: the fight is over, the gun is dry, or a gun has bullets while
         // the cannon is manned.
-        bool better = gun == null && !CannonOnly && ArmedGun() != null;
+        if (gun != _viewGun || (gun == null) != _inCannon) { _viewGun = gun; _inCannon = gun == null; _viewSince = _engine.Clock.Time; }
+        if (target != null) Learn(gun, _engine.Clock.FrameDeltaTime);
+        // Another weapon is left for only after a while in this one, and only when it looks clearly better.
+        bool better = false;
+        if (!CannonOnly && target != null && _engine.Clock.Time - _viewSince > 8.0 && BestWeapon(out var other) && other != gun)
+            better = (other == null ? Worth(null) : Worth(other)) > 1.5f * Worth(gun) + 0.01f;
         if (target == null || dry || better)
         {
             Do("leave view");
