@@ -17,7 +17,7 @@ public sealed class CommandLine
           --screenshot FILE     run N seconds of game time (--seconds, default 2), save the last frame as PNG, exit
           --scene NAME          open the named scene instead of the normal start ("showcase" shows the renderer)
           --no-shadows          draw without sun shadows
-          --windowed WxH        window size in pixels, e.g. 1600x900 (default 1280x720)
+          --windowed WxH        window size in pixels, e.g. 1600x900 (default: the last run's, first 1280x720)
           --record FILE         write everything the game reads from the player to a replay file (see docs/replay.md)
           --replay FILE         play a replay file back (its seed and starting saved state; with --data-dir that
                                 folder's settings are replaced by the recording's, otherwise they stay in memory);
