@@ -8,7 +8,8 @@ namespace Timberfort.Platform.UI;
 /// after it has been put over its target, the least distance that takes its rectangle off the listed panels and
 /// inside the canvas less <see cref="EdgeMargin"/>, and off the elements placed before it in the same frame (unless it
 /// is one that may overlap its kind, <see cref="WorldAnchor.KeepsOffOthers"/>). Panels that are inactive or hidden this
-/// frame are ignored. An element that is placed by code rather than by an anchor can ask
+/// frame are ignored. An anchored element whose point is off the canvas (beyond <see cref="OffCanvasSlack"/>) is not
+/// shown at all rather than pinned to an edge. An element that is placed by code rather than by an anchor can ask
 /// <see cref="Clear(RectTransform, Vector2)"/>.
 /// </summary>
 public sealed class KeepClear : Component
@@ -27,6 +28,14 @@ public sealed class KeepClear : Component
 
     /// <summary>Canvas units kept free between an element and the canvas edges.</summary>
     public float EdgeMargin { get; set; } = 6f;
+
+    /// <summary>How far (canvas units) past the canvas edge an element's point may lie and the element still be shown.</summary>
+    public float OffCanvasSlack { get; set; }
+
+    /// <summary>Whether an element whose point lies at <paramref name="point"/> (canvas units) is shown at all.</summary>
+    public bool IsOnCanvas(Vector2 point, Vector2 canvasSize) =>
+        point.X >= -OffCanvasSlack && point.Y >= -OffCanvasSlack
+        && point.X <= canvasSize.X + OffCanvasSlack && point.Y <= canvasSize.Y + OffCanvasSlack;
 
     /// <summary>Canvas units kept free between an element and a panel.</summary>
     public float PanelMargin { get; set; } = 4f;

@@ -69,10 +69,15 @@ public sealed class WorldAnchor : Component
         {
             Vector2 canvasPoint = pixels / scaleFactor + ScreenOffset;
             KeepClear? zone = Zone();
-            if (zone != null) canvasPoint = zone.Clear(canvasPoint, rt.SizeDelta, rt.Pivot, Engine.Input.ScreenSize / scaleFactor, KeepsOffOthers);
-            Vector2 local = Vector2.Transform(canvasPoint, canvasToParent);
-            rt.AnchoredPosition = local - RectMath.AnchorReference(rt, parentRect);
-            visible = true;
+            Vector2 canvasSize = Engine.Input.ScreenSize / scaleFactor;
+            // Under a keep-clear zone a label whose point is off the screen is not shown rather than pinned to an edge.
+            if (zone == null || zone.IsOnCanvas(canvasPoint, canvasSize))
+            {
+                if (zone != null) canvasPoint = zone.Clear(canvasPoint, rt.SizeDelta, rt.Pivot, canvasSize, KeepsOffOthers);
+                Vector2 local = Vector2.Transform(canvasPoint, canvasToParent);
+                rt.AnchoredPosition = local - RectMath.AnchorReference(rt, parentRect);
+                visible = true;
+            }
         }
 
         rt.HiddenByAnchor = !visible;
