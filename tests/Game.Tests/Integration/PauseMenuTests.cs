@@ -269,25 +269,66 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void The_left_stick_walks_the_gunner_exactly_as_the_movement_keys_do()
+    public void The_pad_walks_and_fires_through_the_same_input_as_the_keys_and_the_mouse()
     {
-        var byKeys = WalkRight(input => input.SetKey(Key.D, true), input => input.SetKey(Key.D, false));
-        var byPad = WalkRight(input => input.SetSticks(new Vector2(1f, 0f), Vector2.Zero), input => input.SetSticks(Vector2.Zero, Vector2.Zero));
-        Assert.True(byKeys.Moved > 2f, $"the gunner walked only {byKeys.Moved}");
-        Assert.Equal(byKeys.End, byPad.End);
+        var byKeys = WalkThenFire(new Script(
+            walk: (input, on) => input.SetKey(Key.D, on),
+            fire: (input, on) =>
+            {
+                // Over the open ground in the middle of the view, clear of its buttons.
+                input.SetPointer(new Vector2(640f, 420f));
+                input.SetPointerButton(on);
+            }));
+        var byPad = WalkThenFire(new Script(
+            walk: (input, on) => input.SetSticks(on ? new Vector2(1f, 0f) : Vector2.Zero, Vector2.Zero),
+            fire: (input, on) => input.SetTriggers(0f, on ? 1f : 0f)));
+
+        Assert.True(byKeys.Walked > 2f, $"the gunner walked only {byKeys.Walked}");
+        Assert.InRange(byKeys.Shells, 9, 11);
+        Assert.Equal(byKeys, byPad);
     }
 
-    private static (Vector3 End, float Moved) WalkRight(Action<InputState> press, Action<InputState> release)
+    /// <summary>
+    /// A test input source: a second of walking right, a rest, then (with the cannon manned) a second of the trigger
+    /// held, each pressed the way <paramref name="walk"/> and <paramref name="fire"/> press them.
+    /// </summary>
+    private sealed class Script(Action<InputState, bool> walk, Action<InputState, bool> fire) : IInputSource
+    {
+        public int Frame;
+
+        public float Fill(InputState input, float suggestedSeconds)
+        {
+            input.BeginFrame();
+            if (Frame == 0) walk(input, true);
+            if (Frame == 60) walk(input, false);
+            if (Frame == 120) fire(input, true);
+            if (Frame == 180) fire(input, false);
+            Frame++;
+            return GameRun.Frame;
+        }
+    }
+
+    private sealed record Outcome(Vector3 End, float Walked, int Shells);
+
+    private static Outcome WalkThenFire(Script script)
     {
         using var game = new GameRun();
         game.Boot();
         var start = game.Gunner.Transform.Position;
-        Frame(game, press);
-        game.Seconds(1f);
-        Frame(game, release);
-        game.Steps(30);
-        var end = game.Gunner.Transform.Position;
-        return (end, Vector3.Distance(GameRun.Flat(start), GameRun.Flat(end)));
+        var cannon = Find<StaticCannon>(game);
+        var shells = new HashSet<GameObject>();
+        Vector3 end = default;
+        while (script.Frame < 240)
+        {
+            if (script.Frame == 90)
+            {
+                end = game.Gunner.Transform.Position;
+                cannon.进入FPS开枪视角();
+            }
+            game.Engine.Frame(script.Fill(game.Engine.Input, GameRun.Frame));
+            if (cannon.cannonLike!.LastShell is { } shell) shells.Add(shell);
+        }
+        return new Outcome(end, Vector3.Distance(GameRun.Flat(start), GameRun.Flat(end)), shells.Count);
     }
 
     /// <summary>One frame with input set by <paramref name="set"/> on top of what is held.</summary>
