@@ -137,7 +137,12 @@ public static class AttackerWaveBench
 
         // Warm: every attacker has its path and is on its way.
         for (int i = 0; i < 120 * 2; i++) { Aim(); engine.Frame(Dt); }
-        march.Run(engine, Frames, Dt, Aim);
+        using (var sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC") != null ? new AllocSampler() : null)
+        {
+            if (sampler != null) sampler.On = true;
+            march.Run(engine, Frames, Dt, Aim);
+            if (sampler != null) { sampler.On = false; Console.WriteLine($"  allocation samples while {count} march:"); sampler.Print(); }
+        }
         // On to the base: the front is striking it well before 40 s of game time.
         while (engine.Clock.Time < 45.0) { Aim(); engine.Frame(Dt); }
         atBase.Run(engine, Frames, Dt, Aim);

@@ -190,7 +190,10 @@ public sealed partial class NavMeshAgent
         var look = new Vector3(velocity.X, 0f, velocity.Z);
         if (look.LengthSquared() < 1e-6f) return;
         var target = MathUtil.LookRotation(look, Vector3.UnitY);
-        t.Rotation = MathUtil.RotateTowards(t.Rotation, target, _angularSpeed * dt);
+        var now = t.Rotation;
+        // Facing its way already (walking straight): leave the pose alone, so nothing downstream sees a change.
+        if (MathF.Abs(Quaternion.Dot(now, target)) > 0.9999995f) return;
+        t.Rotation = MathUtil.RotateTowards(now, target, _angularSpeed * dt);
     }
 
     /// <summary>Replans when a second of walking brought the agent less than a quarter of the way it should have.</summary>
