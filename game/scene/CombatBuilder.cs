@@ -73,6 +73,9 @@ public static class CombatBuilder
         var bars = HudKit.Fill("AttackerBars", HudBuilder.WorldLayerOf(canvas).Transform);
         bars.Transform.SetAsFirstSibling();
 
+        // The characters (and logs and boxes) pass through attackers: a crowd keeps itself apart by steering, and a
+        // ring of attackers striking the gunner must not wall him in.
+        Platform.Physics.Physics.IgnoreLayerCollision(CombatLayers.Default, CombatLayers.Enemy);
         var go = new GameObject("EnemySpawner");
         var spawner = go.AddComponent<EnemySpawner>();
         spawner.spawnArea = camp.Transform;
