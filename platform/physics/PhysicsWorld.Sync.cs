@@ -230,11 +230,20 @@ public sealed partial class PhysicsWorld
             Quaternion r = native.Orientation;
             var p = b.OwnerPosition(native.Position, r);
             var t = b.Owner.Transform;
+            int before = t.Version;
             if (r != b.LastRotation) t.SetPositionAndRotation(p, r);
             else t.Position = p;
             b.LastPosition = p;
             b.LastRotation = r;
-            b.SyncedVersion = t.Version;
+            int version = t.Version;
+            b.SyncedVersion = version;
+            // Colliders on the body's own object sit where they sat: the simulation moved the object, not them in it.
+            var shapes = b.Shapes;
+            for (int k = 0; k < shapes.Count; k++)
+            {
+                var s = shapes[k];
+                if (s.CheckedVersion == before && s.Collider.Transform == t) s.CheckedVersion = version;
+            }
             rb.RecordStepPose(p, r);
         }
     }
