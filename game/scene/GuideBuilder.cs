@@ -34,9 +34,8 @@ public static class GuideBuilder
             "", 22f, HudKit.Ink, TextAnchor.MiddleCenter);
         box.GameObject.SetActive(false);
 
-        // The arrow draws over the labels in the world but under the panels and buttons.
+        // The arrow draws over the screen's buttons (it may point at one) but under pop-up panels.
         var arrow = HudKit.Node("GuideArrow", canvas.Transform, HudKit.TopLeft, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(76f, 57f));
-        arrow.Transform.SetSiblingIndex(layer.Transform.GetSiblingIndex() + 1);
         var picture = HudKit.Node("Picture", arrow.Transform, HudKit.RightMiddle, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(76f, 57f));
         HudKit.Picture(picture, Sprites.Load("UI/guide_arrow"));
         var pointer = arrow.GameObject.AddComponent<GuidePointer>();
