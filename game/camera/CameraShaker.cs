@@ -31,8 +31,62 @@ public class CameraShaker : Component
     {
         firing = true;
         originalPos = Transform.LocalPosition;
-        // Routines only run on an active object; an inactive camera has nothing to show anyway.
-        if (GameObject.ActiveInHierarchy) StartCoroutine(ShakeCamera());
+        // Only an active camera shakes; an inactive one has nothing to show anyway.
+        if (!GameObject.ActiveInHierarchy) return;
+        int slot = _shakes;
+        if (slot == _elapsed.Length)
+        {
+            // More shakes at once than slots: the oldest gives way.
+            Array.Copy(_elapsed, 1, _elapsed, 0, _elapsed.Length - 1);
+            slot--;
+        }
+        else
+        {
+            _shakes++;
+        }
+        _elapsed[slot] = 0f;
+        if (!StepShake(slot)) Finish(slot);
+    }
+
+    // Each shake runs like a routine, one step a frame after the per-frame calls, without an object per shot: a
+    // gun firing ten times a second would otherwise make a routine for every shot.
+    private readonly float[] _elapsed = new float[8];
+    private int _shakes;
+
+    public override void LateUpdate()
+    {
+        for (int i = 0; i < _shakes; i++)
+        {
+            if (StepShake(i)) continue;
+            Finish(i);
+            i--;
+        }
+    }
+
+    public override void OnDisable() => _shakes = 0;
+
+    // One frame of a shake: a fresh jolt while it lasts; false once it is over (the camera is then back at the anchor).
+    private bool StepShake(int slot)
+    {
+        if (_elapsed[slot] >= shakeDuration)
+        {
+            Transform.LocalPosition = originalPos;
+            return false;
+        }
+        // Only sideways and up or down: the depth never changes, so the view never zooms.
+        Vector3 r = Engine.Random.InsideUnitSphere;
+        Transform.LocalPosition = new Vector3(
+            originalPos.X + r.X * shakeMagnitude,
+            originalPos.Y + r.Y * shakeMagnitude,
+            originalPos.Z);
+        _elapsed[slot] += Engine.Clock.FrameDeltaTime;
+        return true;
+    }
+
+    private void Finish(int slot)
+    {
+        for (int k = slot; k < _shakes - 1; k++) _elapsed[k] = _elapsed[k + 1];
+        _shakes--;
     }
 
     /// <summary>The weapon stopped firing: from now on the camera eases back to rest.</summary>
@@ -45,23 +99,5 @@ public class CameraShaker : Component
         if (p == Vector3.Zero) return;
         float t = Math.Clamp(Engine.Clock.FrameDeltaTime * ReturnRate, 0f, 1f);
         Transform.LocalPosition = p + (Vector3.Zero - p) * t;
-    }
-
-    private IEnumerator<object?> ShakeCamera()
-    {
-        float elapsed = 0f;
-        while (elapsed < shakeDuration)
-        {
-            // Only sideways and up or down: the depth never changes, so the view never zooms.
-            Vector3 r = Engine.Random.InsideUnitSphere;
-            Transform.LocalPosition = new Vector3(
-                originalPos.X + r.X * shakeMagnitude,
-                originalPos.Y + r.Y * shakeMagnitude,
-                originalPos.Z);
-            elapsed += Engine.Clock.FrameDeltaTime;
-            yield return null;
-        }
-
-        Transform.LocalPosition = originalPos;
     }
 }

@@ -77,7 +77,8 @@ public class DropSystem : Component
         if (obj.IsDestroyed) yield break;
         if (coin) PayCoin(t.Position);
         else CountLog(ID);
-        Engine.Destroy(obj);
+        // A pooled piece goes back to its pool; anything else is destroyed.
+        Combat.WeaponPool.Release(obj);
     }
 
     // The object now belongs to its flight: whatever tween still moves it stops, and its body neither falls nor

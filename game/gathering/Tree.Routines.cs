@@ -69,7 +69,7 @@ public partial class Tree
             if (!_reportedNoFlights) Log.Warning("No pick-up flights in the scene: logs are counted where they land.");
             _reportedNoFlights = true;
             AllResources.instance?.砍伐掉落(ID, 1);
-            Engine.Destroy(piece);
+            Combat.WeaponPool.Release(piece);
         }
         var store = Engine.Store;
         if (store.GetInt(LumberjackHintKey) == 1)
@@ -89,7 +89,7 @@ public partial class Tree
         if (inventory == null)
         {
             Log.Warning($"No inventory in the scene: a log of resource {ID} was lost.");
-            Engine.Destroy(piece);
+            Combat.WeaponPool.Release(piece);
             yield break;
         }
         inventory.砍伐掉落(ID, 1);
@@ -104,7 +104,7 @@ public partial class Tree
             if (!_reportedNoTarget) Log.Warning($"The resource row has no landing point for resource {ID}; its logs are counted without an icon.");
             _reportedNoTarget = true;
         }
-        Engine.Destroy(piece);
+        Combat.WeaponPool.Release(piece);
     }
 
     private IEnumerator<object?> Regrow(float delay)

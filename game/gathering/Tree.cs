@@ -102,7 +102,10 @@ public partial class Tree : Component
         {
             Vector3 start = tree + new Vector3(0f, 2f, 0f);
             int ex = random.Range(0, 360), ey = random.Range(0, 360), ez = random.Range(0, 360);
-            var piece = Engine.Instantiate(stumpPrefab, start, MathUtil.Euler(ex, ey, ez));
+            // Pieces come from the scene's pool: a busy forest would otherwise build a log with its body per chop.
+            var piece = Combat.WeaponPool.For(Engine).Spawn(stumpPrefab, start, MathUtil.Euler(ex, ey, ez));
+            (piece.GetComponent<PieceReset>() ?? piece.AddComponent<PieceReset>()).Restore();
+            piece.Transform.SetPositionAndRotation(start, MathUtil.Euler(ex, ey, ez));
             pieces[i] = piece;
 
             Vector3 d = random.InsideUnitSphere * 2f;

@@ -8,21 +8,19 @@ public class DropFollower : Component
 {
     private Label? _label;
     private Label? _drop;
-    private string? _shown;
 
     public void Init(Label label, Label drop)
     {
         _label = label;
         _drop = drop;
-        _shown = label.Text;
     }
 
+    // The characters are compared rather than the string: a counter set from characters has no string to compare.
     public override void LateUpdate()
     {
         if (_label == null || _drop == null) return;
-        var text = _label.Text;
-        if (ReferenceEquals(text, _shown)) return;
-        _shown = text;
-        _drop.Text = text;
+        var text = _label.Chars;
+        if (text.SequenceEqual(_drop.Chars)) return;
+        _drop.SetText(text);
     }
 }

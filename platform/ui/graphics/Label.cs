@@ -46,6 +46,9 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>The text's characters, read without making a string.</summary>
+    public ReadOnlySpan<char> Chars => Mesh.Text;
+
     /// <summary>Sets the text from characters without making a string (counters that change every frame).</summary>
     public void SetText(ReadOnlySpan<char> text)
     {

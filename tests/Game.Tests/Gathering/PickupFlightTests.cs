@@ -12,6 +12,9 @@ namespace Timberfort.Game.Tests.Gathering;
 /// <summary>Collected logs and coins fly to the characters and are counted when they arrive.</summary>
 public class PickupFlightTests
 {
+    /// <summary>A piece has left the scene: destroyed, or switched off and back in its pool.</summary>
+    private static bool Gone(Platform.Objects.GameObject piece) => piece.IsDestroyed || !piece.ActiveInHierarchy;
+
     private static readonly Action<Tree> Collecting = t => t.自动收集 = true;
 
     [Fact]
@@ -21,20 +24,20 @@ public class PickupFlightTests
         var pieces = scene.Tree.BeBut()!;
         scene.Run.RunFor(1.5f);
         Assert.Equal(0, scene.Store.GetInt("res_1"));
-        Assert.All(pieces, p => Assert.False(p.IsDestroyed));
+        Assert.All(pieces, p => Assert.False(Gone(p)));
 
         // He runs off while the logs are in the air; they still end about a unit above him, shrunk to 0.8.
         var last = new (Vector3 Offset, Vector3 Scale)[pieces.Length];
         var lumberjack = scene.Lumberjack.Transform;
-        for (int frame = 0; frame < 120 && Array.Exists(pieces, p => !p.IsDestroyed); frame++)
+        for (int frame = 0; frame < 120 && Array.Exists(pieces, p => !Gone(p)); frame++)
         {
             lumberjack.Position += new Vector3(0.03f, 0f, 0.02f);
             scene.Run.Step(1);
             for (int i = 0; i < pieces.Length; i++)
-                if (!pieces[i].IsDestroyed) last[i] = (pieces[i].Transform.Position - lumberjack.Position, pieces[i].Transform.LocalScale);
+                if (!Gone(pieces[i])) last[i] = (pieces[i].Transform.Position - lumberjack.Position, pieces[i].Transform.LocalScale);
         }
 
-        Assert.All(pieces, p => Assert.True(p.IsDestroyed));
+        Assert.All(pieces, p => Assert.True(Gone(p)));
         Assert.Equal(3, scene.Store.GetInt("res_1"));
         Assert.Equal("3", scene.Inventory.cellsDict[资源类型.木头].valueText!.Text);
         Assert.Equal("0", scene.Store.GetString("Money"));
@@ -52,8 +55,8 @@ public class PickupFlightTests
         using var scene = new GatheringScene(setup: t => { t.自动收集 = true; t.飞UI形式 = true; });
         var pieces = scene.Tree.BeBut()!;
         Assert.True(scene.Run.RunUntil(() => scene.Store.GetInt("res_1") == 3, 3f));
-        Assert.All(pieces, p => Assert.True(p.IsDestroyed));
         scene.Run.Step(1);
+        Assert.All(pieces, p => Assert.True(Gone(p)));
 
         var icons = new List<RectTransform>();
         var canvas = scene.Ctx.Canvas!.Transform;
