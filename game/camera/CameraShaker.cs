@@ -46,20 +46,26 @@ public class CameraShaker : Component
         }
         _elapsed[slot] = 0f;
         if (!StepShake(slot)) Finish(slot);
+        if (_stepper == null || _stepper.IsDone) _stepper = StartCoroutine(StepShakes());
     }
 
-    // Each shake runs like a routine, one step a frame after the per-frame calls, without an object per shot: a
-    // gun firing ten times a second would otherwise make a routine for every shot.
+    // Every shake takes one step a frame in one routine that lasts while the camera shakes, rather than a routine
+    // of its own: a gun firing ten times a second would otherwise make a routine for every shot.
     private readonly float[] _elapsed = new float[8];
     private int _shakes;
+    private Platform.Routines.Routine? _stepper;
 
-    public override void LateUpdate()
+    private IEnumerator<object?> StepShakes()
     {
-        for (int i = 0; i < _shakes; i++)
+        while (true)
         {
-            if (StepShake(i)) continue;
-            Finish(i);
-            i--;
+            yield return null;
+            for (int i = 0; i < _shakes; i++)
+            {
+                if (StepShake(i)) continue;
+                Finish(i);
+                i--;
+            }
         }
     }
 
