@@ -163,6 +163,7 @@ public sealed class OffscreenIndicators : Component
             var point = entry.Target.Position + entry.Options.Offset;
             var screen = view.WorldToScreenPoint(point);
             if (!EdgePlacement.TryPlace(screen, pixels, margin, out var position, out float angle)) continue;
+            if (clearance != null) position = clearance.Clear(position / scale, entry.Options.Size ?? _markerSize, new Vector2(0.5f, 0.5f), canvasSize, keepsOffOthers: false) * scale;
 
             var options = entry.Options;
             var sprite = options.Sprite ?? MarkerSprite;

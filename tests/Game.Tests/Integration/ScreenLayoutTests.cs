@@ -148,4 +148,37 @@ public class ScreenLayoutTests
         game.Engine.Objects.FindAll(all);
         return all[0];
     }
+
+    [Fact]
+    public void The_arrows_to_attackers_off_screen_keep_off_the_panels()
+    {
+        using var game = new GameRun();
+        game.Boot();
+        var markers = new List<OffscreenIndicators>();
+        game.Engine.Objects.FindAll(markers);
+        var indicators = markers[0];
+        var zone = Layer(game).GetComponent<KeepClear>()!;
+        int seen = 0;
+        var wrong = new List<string>();
+        // The first wave marches from the camp beyond the top of the screen.
+        for (int t = 0; t < 40; t++)
+        {
+            game.Seconds(0.5f);
+            var panels = zone.Panels.FindAll(p => p.GameObject.ActiveInHierarchy && p.Name != "ControlledCharacterBox");
+            for (int i = 0; i < indicators.Transform.ChildCount; i++)
+            {
+                var marker = indicators.Transform.GetChild(i).GameObject;
+                if (!marker.ActiveInHierarchy) continue;
+                seen++;
+                // The marker turns to point; its picture stays within its square whichever way it points.
+                var rt = marker.GetComponent<RectTransform>()!;
+                var centre = rt.CanvasRect.Center;
+                var rect = new UiRect(centre.X - rt.SizeDelta.X / 2, centre.Y - rt.SizeDelta.Y / 2, rt.SizeDelta.X, rt.SizeDelta.Y);
+                foreach (var panel in panels)
+                    if (Overlaps(rect, panel.CanvasRect)) wrong.Add($"a marker at {rect.Center} covers {panel.Name}");
+            }
+        }
+        Assert.True(seen > 0, "no attacker was ever marked off screen");
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong.Distinct()));
+    }
 }
