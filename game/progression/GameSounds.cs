@@ -27,11 +27,11 @@ public static class GameSounds
     private static readonly double[] _lastAt = new double[(int)Kind.Count];
     private static Engine? _engine;
 
-    /// <summary>An axe blow landing in a tree.</summary>
-    public static void Chop() => Play(Kind.Chop);
+    /// <summary>An axe blow landing in a tree; softer while the player steers the gunner and the Sapper works on his own.</summary>
+    public static void Chop() => Play(Kind.Chop, SapperLoudness());
 
-    /// <summary>A tree taking its last chop and going down.</summary>
-    public static void TreeFall() => Play(Kind.TreeFall);
+    /// <summary>A tree taking its last chop and going down; softer while the Sapper works on his own.</summary>
+    public static void TreeFall() => Play(Kind.TreeFall, SapperLoudness());
 
     /// <summary>Something thrown into a station.</summary>
     public static void Throw() => Play(Kind.Throw);
@@ -69,12 +69,22 @@ public static class GameSounds
         if (Due(Kind.Hold)) OptionManager.instance?.OnFall();
     }
 
-    private static void Play(Kind kind)
+    /// <summary>How loud the Sapper's work sounds when the player is not steering him.</summary>
+    public const float UnsteeredLoudness = 0.4f;
+
+    private static void Play(Kind kind, float loudness = 1f)
     {
         var source = OptionManager.instance?.as_other;
         if (source == null || !Due(kind)) return;
         var clip = _clips[(int)kind];
-        if (clip != null) source.PlayOneShot(clip, Volumes[(int)kind]);
+        if (clip != null) source.PlayOneShot(clip, Volumes[(int)kind] * loudness);
+    }
+
+    // The axe is heard in full when the player steers the Sapper, and further off while he chops on his own.
+    private static float SapperLoudness()
+    {
+        var steered = Characters.SwitchManager.instance?.curController;
+        return steered == null || steered.IsLumberjack ? 1f : UnsteeredLoudness;
     }
 
     // True when the sound may play now (and marks it played); false within its gap or outside any engine.

@@ -110,6 +110,10 @@ public class SoundCueTests
         }
         Assert.Empty(unplayed);
 
+        // The Sapper's axe sounds in full while he is steered and softer while he works on his own.
+        var chops = recorder.Records.Where(r => r.Clip == "chop").Select(r => r.Volume).Distinct().OrderBy(v => v).ToList();
+        Assert.True(chops.Count == 2 && chops[0] < chops[1] * 0.5f, "chop loudness: " + string.Join(", ", chops));
+
         // With the sound switched off, nothing more is heard, whatever the player does.
         OptionManager.instance!.OnClickSound();
         Assert.Equal(0, game.Store.GetInt(OptionManager.SoundKey));
