@@ -36,6 +36,23 @@ public class CullingTests
         Assert.Single(frame.Opaque);
     }
 
+    [Theory]
+    [InlineData(1f, 1, 0)]      // whole: with the opaque meshes
+    [InlineData(0.3f, 0, 1)]    // faded: blended with the transparent ones at its opacity
+    [InlineData(0f, 0, 0)]      // gone: not drawn
+    public void A_faded_mesh_is_drawn_blended_at_its_opacity(float opacity, int opaque, int transparent)
+    {
+        var scene = new RenderScene();
+        var box = scene.AddBox(new Vector3(0, 0, 10));
+        box.Opacity = opacity;
+        var frame = scene.Build();
+        Assert.Equal(opaque, frame.Opaque.Count);
+        Assert.Equal(transparent, frame.Transparent.Count);
+        if (transparent > 0) Assert.Equal(opacity, frame.Transparent[0].Opacity);
+        // It still throws its shadow while faded.
+        if (opacity > 0f) Assert.Contains(frame.ShadowCasters, c => c.Renderer == box);
+    }
+
     [Fact]
     public void Transparent_meshes_come_after_opaque_ones_far_to_near()
     {
