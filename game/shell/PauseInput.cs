@@ -26,7 +26,9 @@ public sealed class PauseInput : EngineSystem
         var input = Engine.Input;
         input.HeldBack = false;
 
-        bool control = input.KeyIsHeld(Key.LeftControl) || input.KeyIsHeld(Key.RightControl);
+        // A Ctrl tapped together with Q within one frame counts as held.
+        bool control = input.KeyIsHeld(Key.LeftControl) || input.KeyIsHeld(Key.RightControl) ||
+                       input.KeyWentDown(Key.LeftControl) || input.KeyWentDown(Key.RightControl);
         if (control && input.KeyWentDown(Key.Q))
         {
             Engine.App.RequestQuit();
