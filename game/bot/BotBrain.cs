@@ -451,7 +451,7 @@ internal sealed class BotBrain
             var e = list[i];
             if (e == null || e.IsDestroyed || e.IsDead || e.cur状态 == EnemyOld.状态.等待进攻 || !e.GameObject.ActiveInHierarchy) continue;
             if (!Angles(gun, e, out float yaw, out float pitch)) continue;
-            if (MathF.Abs(yaw) > StaticGun.YAW_CAP - 2f || MathF.Abs(pitch) > StaticGun.PITCH_CAP - 2f) continue;
+            if (yaw < gun.yawMin + 2f || yaw > gun.yawMax - 2f || MathF.Abs(pitch) > StaticGun.PITCH_CAP - 2f) continue;
             float d = Vector3.DistanceSquared(e.Transform.Position, basePos);
             if (d < bestD) { bestD = d; best = e; }
         }

@@ -3,6 +3,7 @@ using Timberfort.Platform.Objects;
 
 namespace Timberfort.Game.Characters;
 
+// unplaced: a variant of the gunner's hand gun; he carries the pistol, whose bullets are saved and refilled.
 /// <summary>A hand gun whose bullets nothing refills or saves; each shot deals 2.</summary>
 public class Rifle : WeaponOld
 {

@@ -7,6 +7,7 @@ using Timberfort.Platform.Diagnostics;
 using Timberfort.Platform.Graphics;
 using Timberfort.Platform.Objects;
 using Timberfort.Platform.Rendering;
+using Timberfort.Platform.UI;
 
 namespace Timberfort.Game.Scene;
 
@@ -75,6 +76,11 @@ public static partial class WeaponsBuilder
         cannon.地面瞄准点 = marker;
         cannon.准星 = Overlay(canvas, "CannonView", CannonTitle, CannonHint, 0, cannon.退出视角, out _, crosshair: false,
             padHint: PadCannonHint);
+        var heat = root.AddComponent<CannonHeat>();
+        heat.shells = CannonBurst;
+        heat.coolTime = CannonCoolTime;
+        heat.readyText = HeatLabel(cannon.准星);
+        cannon.heat = heat;
 
         var pad = ctx.Get("CannonPad");
         if (pad != null)
@@ -93,6 +99,18 @@ public static partial class WeaponsBuilder
         }
         ctx.Put("CannonView", cannon.准星);
         return cannon;
+    }
+
+    /// <summary>Shells the cannon throws from a cold barrel, and the seconds the barrel takes to cool right down.</summary>
+    public const int CannonBurst = 10;
+    public const float CannonCoolTime = 5f;
+
+    /// <summary>The shells ready (or "Cooling...") at the bottom of the cannon's view, where the guns show their bullets.</summary>
+    private static Label HeatLabel(GameObject view)
+    {
+        var pill = HudKit.Node("Heat", view.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(230f, 62f));
+        HudKit.Panel(pill, "UI/panel_dark").RaycastTarget = false;
+        return HudParts.Text("Shells", pill.GameObject, "Shells " + CannonBurst, 32f, HudKit.Centre, new Vector2(0f, -2f), new Vector2(220f, 48f));
     }
 
     /// <summary>The ground marker: a glowing ring with a dot, lying on the aiming point, shown while the cannon is manned.</summary>

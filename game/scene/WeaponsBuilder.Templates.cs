@@ -272,7 +272,10 @@ public static partial class WeaponsBuilder
         return go;
     }
 
-    /// <summary>Reach and damage of one cannon shell's blast.</summary>
+    /// <summary>
+    /// Reach and damage of one cannon shell's blast. A burst of the cannon's ten shells on a crowd takes 20 from each
+    /// attacker in it: enough to finish the first levels' attackers, a dent in the later ones', which need the guns.
+    /// </summary>
     public const float ShellRadius = 2.2f;
-    public const float ShellDamage = 3f;
+    public const float ShellDamage = 2f;
 }

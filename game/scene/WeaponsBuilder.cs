@@ -90,6 +90,7 @@ public static partial class WeaponsBuilder
         gun.cameraShaker = cam.GetComponent<CameraShaker>();
         gun.carry = ctx.Get("GunCarryPoint" + k)?.GetComponent<Carry>();
         gun.enemyLayer = CombatLayers.EnemyMask;
+        (gun.yawMin, gun.yawMax) = TurnArc(mount.Transform, eye.Position);
         gun.upGradeBtn = ctx.Get("UpgradeButton");
         gun.hpUI = ctx.Get("Gunner")?.GetComponent<PlayerController>()?.infoObj?.GameObject;
 
@@ -119,6 +120,40 @@ public static partial class WeaponsBuilder
         ctx.Put("GunView" + k, view);
         return gun;
     }
+
+    /// <summary>Degrees to spare beyond the farthest point a gun must reach, on either side.</summary>
+    public const float TurnMargin = 12f;
+
+    /// <summary>
+    /// The turn a gun on <paramref name="mount"/> needs from its eye at <paramref name="eye"/>: at least the usual
+    /// cone, widened (with a margin) to the whole camp, the road and the attack points at the front of the base,
+    /// where attackers stand to strike. Yaw is measured from the mount's forward, positive to its right.
+    /// </summary>
+    public static (float Min, float Max) TurnArc(Transform mount, Vector3 eye)
+    {
+        float min = -StaticGun.YAW_CAP, max = StaticGun.YAW_CAP;
+        void Reach(Vector3 point)
+        {
+            var d = mount.InverseTransformDirection(point - eye);
+            if (d.X * d.X + d.Z * d.Z < 1e-6f) return;
+            float yaw = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
+            min = MathF.Min(min, yaw - TurnMargin);
+            max = MathF.Max(max, yaw + TurnMargin);
+        }
+        var camp = WorldLayout.SpawnArea;
+        Reach(camp + new Vector3(-CampReach, 0f, 0f));
+        Reach(camp + new Vector3(CampReach, 0f, 0f));
+        // The front's points are the ones nearest the camp.
+        var points = WorldLayout.AttackPoints;
+        float frontZ = float.MinValue;
+        for (int i = 0; i < points.Length; i++) frontZ = MathF.Max(frontZ, points[i].Z);
+        for (int i = 0; i < points.Length; i++)
+            if (points[i].Z > frontZ - 0.5f) Reach(points[i]);
+        return (min, max);
+    }
+
+    /// <summary>Half the width of the camp the guns must reach, beyond the spawn area's radius.</summary>
+    private const float CampReach = 4f;
 
     /// <summary>A weapon's first-person camera on its eye point, switched off until the weapon is manned.</summary>
     private static GameObject GunCamera(SceneContext ctx, string name, GameObject eye)

@@ -80,7 +80,11 @@ public partial class DemoScript
         if (n == 4)
         {
             var cannon = Engine.Objects.FindFirst<StaticCannon>();
-            if (cannon != null) cannon.进入FPS开枪视角();
+            if (cannon != null)
+            {
+                StandOnPadOf(cannon);
+                cannon.进入FPS开枪视角();
+            }
             else Log.Warning("Demo script: the scene has no cannon to man.");
             return;
         }
@@ -99,7 +103,28 @@ public partial class DemoScript
             gun.carry?.GetComponent<PopAtive>()?.FuncShow();
             gun.BuildOK();
         }
+        StandOnPadOf(gun);
         gun.进入FPS开枪视角();
+    }
+
+    // The gunner stands on the weapon's pad, as he does when he mans it in play, so the view shows what a player sees.
+    private void StandOnPadOf(Platform.Objects.Component weapon)
+    {
+        var pads = new List<StandOnPad>();
+        Engine.Objects.FindAll(pads, includeInactive: true);
+        var gunner = SwitchManager.instance is { } sw && sw.playerControllers.Count > 1 ? sw.playerControllers[1] : null;
+        if (gunner == null) return;
+        foreach (var pad in pads)
+        {
+            bool mine = pad is StaticGunLinker g ? g.gun == weapon : pad is StaticCannonLinker c && c.gun == weapon;
+            if (!mine) continue;
+            var at = pad.Transform.Position;
+            var body = gunner.GetComponent<Platform.Physics.Rigidbody>();
+            var to = new Vector3(at.X, gunner.Transform.Position.Y, at.Z);
+            if (body != null) body.Teleport(to);
+            else gunner.Transform.Position = to;
+            return;
+        }
     }
 
     // The manned weapon takes the movement as a drag of that many pixels.

@@ -43,6 +43,8 @@ public class GameManager : Component
 
     private Platform.Rendering.Camera? _indicatorCamera;
     private readonly List<Combat.StaticCannon> _cannons = new(2);
+    private readonly List<MeshRenderer> _gunnerParts = new(48);
+    private readonly List<MeshRenderer> _hiddenParts = new(48);
 
     /// <summary>A gun's or the cannon's view is on the screen (Escape belongs to it, not to the pause menu).</summary>
     public bool InGunView { get; private set; }
@@ -66,6 +68,7 @@ public class GameManager : Component
     public void 进入or退出FPS(bool infps, int index)
     {
         InGunView = infps;
+        ShowGunner(!infps);
         if (infps)
         {
             joystic?.SetActive(false);
@@ -86,6 +89,36 @@ public class GameManager : Component
             for (int i = 0; i < mainUI.Count; i++) mainUI[i]?.SetActive(true);
             IndicatorCamera = null;
         }
+    }
+
+    /// <summary>
+    /// The gunner stands just behind the weapon he mans, so its camera would see his head and shoulders in a corner
+    /// of the view: while a view is up his model is not drawn. Only the parts hidden here are shown again.
+    /// </summary>
+    private void ShowGunner(bool show)
+    {
+        if (show)
+        {
+            for (int i = 0; i < _hiddenParts.Count; i++)
+                if (!_hiddenParts[i].IsDestroyed) _hiddenParts[i].Enabled = true;
+            _hiddenParts.Clear();
+            return;
+        }
+        if (_hiddenParts.Count > 0) return;
+        var switcher = Characters.SwitchManager.instance;
+        if (switcher == null || switcher.playerControllers.Count < 2) return;
+        var gunner = switcher.playerControllers[1];
+        if (gunner == null || gunner.IsDestroyed) return;
+        _gunnerParts.Clear();
+        gunner.GameObject.GetComponentsInChildren(_gunnerParts);
+        for (int i = 0; i < _gunnerParts.Count; i++)
+        {
+            var part = _gunnerParts[i];
+            if (!part.Enabled) continue;
+            part.Enabled = false;
+            _hiddenParts.Add(part);
+        }
+        _gunnerParts.Clear();
     }
 
     /// <summary>

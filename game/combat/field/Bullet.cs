@@ -5,6 +5,7 @@ using Timberfort.Platform.Physics;
 
 namespace Timberfort.Game.Combat;
 
+// unplaced: part of the field enemies' kit, but no template or scene carries it and nothing asks it to push.
 /// <summary>A body that is pushed once along the world's forward axis when it is given a target.</summary>
 public sealed class Bullet : Component
 {

@@ -43,6 +43,9 @@ public class StaticCannon : Component
     public Animator? anim;
     public CameraShaker? cameraShaker;
 
+    /// <summary>The barrel's heat, which bounds how many shells a burst throws; may be empty (no limit).</summary>
+    public CannonHeat? heat;
+
     private bool canControl;
     private float yaw, pitch;
     private Vector2 _lastPointer;
@@ -150,9 +153,15 @@ public class StaticCannon : Component
         if (look != null) look.LocalPosition = new Vector3(yaw, 0f, pitch);
     }
 
-    /// <summary>One shell at the marker.</summary>
+    /// <summary>One shell at the marker, unless the barrel is too hot.</summary>
     public void Fire()
     {
+        if (heat != null && !heat.IsDestroyed && !heat.TrySpend())
+        {
+            anim?.SetBool("fire", false);
+            cameraShaker?.BackPos();
+            return;
+        }
         anim?.SetBool("fire", true);
         cannonLike?.FIREE_NOW();
         cameraShaker?.Shake();

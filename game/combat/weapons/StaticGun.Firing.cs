@@ -36,7 +36,7 @@ public partial class StaticGun
     /// <summary>Turns the gun by a drag in pixels (y up), within its cone.</summary>
     public void AimBy(Vector2 drag)
     {
-        yaw = Math.Clamp(yaw + drag.X * speed, -YAW_CAP, YAW_CAP);
+        yaw = Math.Clamp(yaw + drag.X * speed, Math.Min(yawMin, yawMax), Math.Max(yawMin, yawMax));
         pitch = Math.Clamp(pitch - drag.Y * speed, -PITCH_CAP, PITCH_CAP);
         if (gun != null) gun.Transform.LocalRotation = MathUtil.Euler(pitch, yaw, 0f);
     }

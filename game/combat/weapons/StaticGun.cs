@@ -49,6 +49,12 @@ public partial class StaticGun : Component, IBuildableGun
     /// <summary>Degrees of turn per pixel of finger movement.</summary>
     public float speed = 0.3f;
 
+    /// <summary>
+    /// How far the gun turns to its left (negative) and right, in degrees from straight ahead. Each mount gets the
+    /// arc it needs from where it stands to reach both the road down to the camp and the front of the base.
+    /// </summary>
+    public float yawMin = -YAW_CAP, yawMax = YAW_CAP;
+
     /// <summary>Reach of the automatic aiming ray.</summary>
     public float maxDistance = 1000f;
 

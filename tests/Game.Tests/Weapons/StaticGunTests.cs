@@ -185,10 +185,12 @@ public class StaticGunTests
     }
 
     [Fact]
-    public void Dragging_turns_the_gun_within_80_degrees_each_way_and_70_up_or_down()
+    public void Dragging_turns_the_gun_within_its_arc_and_70_degrees_up_or_down()
     {
         using var scene = new WeaponScene();
         var gun = scene.Guns[0];
+        // The arc holds at least the usual 80 degrees each way.
+        Assert.True(gun.yawMin <= -StaticGun.YAW_CAP && gun.yawMax >= StaticGun.YAW_CAP, $"arc {gun.yawMin}..{gun.yawMax}");
         scene.ManGun(1);
         var input = scene.Engine.Input;
 
@@ -200,15 +202,19 @@ public class StaticGunTests
 
         input.SetPointer(input.PointerPosition, new Vector2(5000f, 5000f));
         scene.Steps(1);
-        Assert.Equal(StaticGun.YAW_CAP, gun.Yaw, 3);
+        Assert.Equal(gun.yawMax, gun.Yaw, 3);
         Assert.Equal(StaticGun.PITCH_CAP, gun.Pitch, 3);
 
         input.SetPointer(input.PointerPosition, new Vector2(-10f, -10f));
         scene.Steps(1);
-        Assert.Equal(77f, gun.Yaw, 3);
+        Assert.Equal(gun.yawMax - 3f, gun.Yaw, 3);
         Assert.Equal(67f, gun.Pitch, 3);
         var turned = gun.gun!.Transform.LocalRotation;
-        Assert.True(Platform.Objects.MathUtil.Angle(turned, Platform.Objects.MathUtil.Euler(67f, 77f, 0f)) < 0.1f);
+        Assert.True(Platform.Objects.MathUtil.Angle(turned, Platform.Objects.MathUtil.Euler(67f, gun.yawMax - 3f, 0f)) < 0.1f);
+
+        input.SetPointer(input.PointerPosition, new Vector2(-50000f, 0f));
+        scene.Steps(1);
+        Assert.Equal(gun.yawMin, gun.Yaw, 3);
     }
 
     [Fact]
