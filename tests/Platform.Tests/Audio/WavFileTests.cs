@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Timberfort.Platform.Tests.Audio;
 
-[Collection("Log sink")]
+[Collection(Timberfort.Platform.Tests.Storage.ConsoleLogCollection.Name)]
 public sealed class WavFileTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tf-wav-" + Guid.NewGuid().ToString("N"));

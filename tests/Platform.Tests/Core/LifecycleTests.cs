@@ -6,6 +6,8 @@ using Xunit;
 
 namespace Timberfort.Platform.Tests.Core;
 
+// One test here replaces the process-wide log sink, so the class runs with the other tests that do.
+[Collection(Timberfort.Platform.Tests.Storage.ConsoleLogCollection.Name)]
 public class LifecycleTests
 {
     private sealed class Recorder : Component

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Timberfort.Platform.Tests.Graphics.Images;
 
-[Collection("Log sink")]
+[Collection(Timberfort.Platform.Tests.Storage.ConsoleLogCollection.Name)]
 public sealed class PngFileTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tf-png-" + Guid.NewGuid().ToString("N"));
