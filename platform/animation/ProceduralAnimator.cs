@@ -29,8 +29,21 @@ public sealed partial class ProceduralAnimator : Component
     public const float UnseenInterval = 0.25f;
 
     /// <summary>
+    /// Models culled when unseen that are posed every frame while in view, at most; beyond that a crowd in view
+    /// shares the frames, each model posed at least every <see cref="MaxCrowdStride"/> frames.
+    /// </summary>
+    public const int CrowdPerFrame = 160;
+
+    /// <summary>The most frames a model in view of a big crowd goes between poses.</summary>
+    public const int MaxCrowdStride = 4;
+
+    [ThreadStatic] private static int _crowdFrame, _crowdSeen, _crowdLast, _crowdEngine;
+    private int _crowdPhase = -1;
+
+    /// <summary>
     /// Poses the model only a few times a second while the main camera cannot see it (clips still advance by the
-    /// whole time, so it is in step the moment it comes into view). For crowds of models whose motion is looks only.
+    /// whole time, so it is in step the moment it comes into view), and shares the frames with the rest of a big
+    /// crowd in view (see <see cref="CrowdPerFrame"/>). For crowds of models whose motion is looks only.
     /// </summary>
     public bool CullWhenUnseen { get; set; }
 
@@ -117,11 +130,42 @@ public sealed partial class ProceduralAnimator : Component
         {
             var camera = Rendering.Camera.Main;
             _unseenTime += dt;
-            if (camera != null && !camera.FrameView.Sees(Transform.Position, _cullRadius) && _unseenTime < UnseenInterval) return;
+            if (camera != null && !camera.FrameView.Sees(Transform.Position, _cullRadius))
+            {
+                if (_unseenTime < UnseenInterval) return;
+            }
+            else if (!CrowdTurn())
+            {
+                // A big crowd in view: the models take turns, each posed every few frames.
+                return;
+            }
             dt = _unseenTime;
             _unseenTime = 0f;
         }
         Evaluate(animator, dt);
+    }
+
+    /// <summary>
+    /// Whether this model is posed this frame: always while the crowd in view last frame fitted the share; for a
+    /// bigger crowd every second to fourth frame, by turns fixed when the model was first seen.
+    /// </summary>
+    private bool CrowdTurn()
+    {
+        int frame = Engine.Clock.FrameCount;
+        int engine = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Engine);
+        if (frame != _crowdFrame || _crowdEngine != engine)
+        {
+            _crowdLast = _crowdEngine == engine && frame == _crowdFrame + 1 ? _crowdSeen : 0;
+            _crowdFrame = frame;
+            _crowdEngine = engine;
+            _crowdSeen = 0;
+        }
+        // Its turn is its place among the crowd the first time it is seen in one.
+        if (_crowdPhase < 0) _crowdPhase = _crowdSeen;
+        _crowdSeen++;
+        if (_crowdLast <= CrowdPerFrame) return true;
+        int stride = Math.Min(MaxCrowdStride, (_crowdLast + CrowdPerFrame - 1) / CrowdPerFrame);
+        return (frame + _crowdPhase) % stride == 0;
     }
 
     public override void OnDestroy()

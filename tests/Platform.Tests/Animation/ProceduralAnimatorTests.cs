@@ -246,4 +246,45 @@ public class ProceduralAnimatorTests
 
         Assert.InRange(changes, poses - 1, poses);
     }
+
+    [Fact]
+    public void A_big_crowd_in_view_takes_turns_and_each_model_is_posed_every_few_frames()
+    {
+        var rig = new ModelRig();
+        var cam = new Timberfort.Platform.Objects.GameObject(rig.Engine, "Main Camera") { Tag = Timberfort.Platform.Rendering.Camera.MainCameraTag };
+        cam.AddComponent<Timberfort.Platform.Rendering.Camera>();
+        cam.Transform.Position = new Vector3(0f, 2f, -30f);
+        var legs = new List<Timberfort.Platform.Objects.Transform>();
+        for (int i = 0; i < 400; i++)
+        {
+            var go = new Timberfort.Platform.Objects.GameObject(rig.Engine, "walker" + i);
+            go.Transform.Position = new Vector3(i % 20 - 10f, 0f, i / 20);
+            var leg = new Timberfort.Platform.Objects.GameObject(rig.Engine, "LeftLeg");
+            leg.Transform.SetParent(go.Transform, false);
+            legs.Add(leg.Transform);
+            var animator = go.AddComponent<Animator>();
+            var driver = go.AddComponent<ProceduralAnimator>();
+            driver.CullWhenUnseen = true;
+            driver.BindBool("isMoving", Clips.Walk(cycleSeconds: 0.5f));
+            animator.SetBool("isMoving", true);
+        }
+        rig.Run(0.5f);
+
+        var last = legs.ConvertAll(l => l.LocalRotation);
+        var since = new int[legs.Count];
+        for (int f = 0; f < 30; f++)
+        {
+            rig.Runner.Step();
+            int posed = 0;
+            for (int i = 0; i < legs.Count; i++)
+            {
+                if (legs[i].LocalRotation != last[i]) { posed++; since[i] = 0; }
+                else since[i]++;
+                last[i] = legs[i].LocalRotation;
+                Assert.True(since[i] < ProceduralAnimator.MaxCrowdStride, $"walker {i} went {since[i]} frames without a pose");
+            }
+            Assert.InRange(posed, 1, ProceduralAnimator.CrowdPerFrame + legs.Count / 2);
+            Assert.True(posed < legs.Count, "the crowd shares the frames");
+        }
+    }
 }
