@@ -60,26 +60,32 @@ public sealed class UiDrawList
         }
 
         bool tinted = tint != Color.White;
-        ReadOnlySpan<UiVertex> source = CollectionsMarshal.AsSpan(mesh);
+        ReadOnlySpan<UiVertex> source = CollectionsMarshal.AsSpan(mesh)[..count];
+        // The room is made once and written in place: thousands of vertices a frame, one add each, cost more.
+        CollectionsMarshal.SetCount(_vertices, first + count);
+        Span<UiVertex> target = CollectionsMarshal.AsSpan(_vertices).Slice(first, count);
+        Matrix3x2 m = toPixels;
         for (int i = 0; i < count; i += 3)
         {
-            UiVertex a = Move(source[i], toPixels, tint, tinted);
-            UiVertex b = Move(source[i + 1], toPixels, tint, tinted);
-            UiVertex c = Move(source[i + 2], toPixels, tint, tinted);
+            ref UiVertex a = ref target[i];
+            ref UiVertex b = ref target[i + 1];
+            ref UiVertex c = ref target[i + 2];
+            a = source[i];
+            b = source[i + 1];
+            c = source[i + 2];
+            a.Position = Vector2.Transform(a.Position, m);
+            b.Position = Vector2.Transform(b.Position, m);
+            c.Position = Vector2.Transform(c.Position, m);
+            if (tinted)
+            {
+                a.Color *= tint;
+                b.Color *= tint;
+                c.Color *= tint;
+            }
             Vector2 ab = b.Position - a.Position;
             Vector2 ac = c.Position - a.Position;
             // With y down, a triangle that turns counter-clockwise on screen has a negative cross product.
             if (ab.X * ac.Y - ab.Y * ac.X > 0f) (b, c) = (c, b);
-            _vertices.Add(a);
-            _vertices.Add(b);
-            _vertices.Add(c);
         }
-    }
-
-    private static UiVertex Move(UiVertex v, in Matrix3x2 m, Color tint, bool tinted)
-    {
-        v.Position = Vector2.Transform(v.Position, m);
-        if (tinted) v.Color *= tint;
-        return v;
     }
 }
