@@ -1,6 +1,7 @@
 using System.Numerics;
 using Timberfort.Platform.Objects;
 using Timberfort.Platform.Physics;
+using Timberfort.Platform.Routines;
 using Timberfort.Platform.Tweening;
 
 namespace Timberfort.Game.Gathering;
@@ -16,6 +17,23 @@ public sealed class PieceReset : Component
     private bool _kinematic;
     private bool _noted;
     private readonly List<Collider> _colliders = new(2);
+    private readonly WaitForSeconds _wait = new(0f);
+    private Action? _onLanded;
+
+    /// <summary>The tree that scattered the piece last.</summary>
+    public Tree? Owner;
+
+    /// <summary>Tells the owner that the piece has landed; one delegate per piece, however often it is reused.</summary>
+    public Action OnLanded => _onLanded ??= () => Owner?.Landed(GameObject);
+
+    /// <summary>A wait of <paramref name="seconds"/> kept by the piece (a piece without one gets a new wait).</summary>
+    public static WaitForSeconds Wait(GameObject piece, float seconds)
+    {
+        var reset = piece.GetComponent<PieceReset>();
+        if (reset == null) return new WaitForSeconds(seconds);
+        reset._wait.Seconds = seconds;
+        return reset._wait;
+    }
 
     public override void Awake() => Note();
 

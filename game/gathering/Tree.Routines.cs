@@ -56,7 +56,7 @@ public partial class Tree
     /// <summary>A landed piece flies to the lumberjack a moment later; the first one ends the lumberjack hint.</summary>
     private IEnumerator<object?> FlyToLumberjack(GameObject piece)
     {
-        yield return new WaitForSeconds(Engine.Random.Range(0.6f, 1.1f));
+        yield return PieceReset.Wait(piece, Engine.Random.Range(0.6f, 1.1f));
         if (piece.IsDestroyed) yield break;
         var drop = DropSystem.instance;
         if (drop != null)
@@ -82,7 +82,7 @@ public partial class Tree
     /// <summary>A landed piece is counted a moment later and an icon of it flies from its place on screen to the resource row.</summary>
     private IEnumerator<object?> CollectToScreen(GameObject piece)
     {
-        yield return new WaitForSeconds(Engine.Random.Range(0.6f, 1.1f));
+        yield return PieceReset.Wait(piece, Engine.Random.Range(0.6f, 1.1f));
         if (piece.IsDestroyed) yield break;
         Vector3 from = GetScreenPosition(piece);
         var inventory = AllResources.instance;

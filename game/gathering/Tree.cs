@@ -104,7 +104,9 @@ public partial class Tree : Component
             int ex = random.Range(0, 360), ey = random.Range(0, 360), ez = random.Range(0, 360);
             // Pieces come from the scene's pool: a busy forest would otherwise build a log with its body per chop.
             var piece = Combat.WeaponPool.For(Engine).Spawn(stumpPrefab, start, MathUtil.Euler(ex, ey, ez));
-            (piece.GetComponent<PieceReset>() ?? piece.AddComponent<PieceReset>()).Restore();
+            var reset = piece.GetComponent<PieceReset>() ?? piece.AddComponent<PieceReset>();
+            reset.Restore();
+            reset.Owner = this;
             piece.Transform.SetPositionAndRotation(start, MathUtil.Euler(ex, ey, ez));
             pieces[i] = piece;
 
@@ -121,7 +123,7 @@ public partial class Tree : Component
             _path[0] = start;
             _path[1] = (start + end) * 0.5f + new Vector3(0f, 1.3f, 0f);
             _path[2] = end;
-            piece.Transform.DOPath(_path, 1f, 10).SetEase(Ease.Linear).OnComplete(() => Landed(piece));
+            piece.Transform.DOPath(_path, 1f, 10).SetEase(Ease.Linear).OnComplete(reset.OnLanded);
         }
         return pieces;
     }
@@ -144,7 +146,7 @@ public partial class Tree : Component
         SetBreak(0, true);
     }
 
-    private void Landed(GameObject piece)
+    internal void Landed(GameObject piece)
     {
         if (piece.IsDestroyed) return;
         var body = piece.GetComponent<Rigidbody>();
