@@ -79,7 +79,7 @@ public class FeedbackTests
                 if (!icon.ActiveSelf || icon.IsDestroyed) { landedAt.Add(at); flying.Remove(icon); }
             swell = MathF.Max(swell, game.Wallet.Transform.LocalScale.X);
         };
-        CollectSomeCoins(game);
+        game.CollectCoins(most: 5, settle: false);
         game.Seconds(2f);
         game.AfterEachFrame = null;
         Assert.NotEmpty(landedAt);
@@ -114,21 +114,5 @@ public class FeedbackTests
         float max = 0f;
         for (int i = 0; i < a.Length && i < b.Length; i++) max = MathF.Max(max, Vector3.Distance(a[i], b[i]));
         return max;
-    }
-
-    private static void CollectSomeCoins(GameRun game)
-    {
-        game.Seconds(1.5f);
-        var gunner = game.Gunner.Transform;
-        var home = gunner.Position;
-        for (int guard = 0; guard < 5; guard++)
-        {
-            var loose = game.LooseCoins();
-            if (loose.Count == 0) break;
-            var at = loose[0].Transform.Position;
-            gunner.Position = new Vector3(at.X, home.Y, at.Z);
-            game.Steps(20);
-        }
-        gunner.Position = home;
     }
 }

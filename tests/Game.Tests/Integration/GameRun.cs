@@ -142,6 +142,29 @@ internal sealed class GameRun : IDisposable
         return found;
     }
 
+    /// <summary>
+    /// Lets the dropped coins land, then takes the gunner to each still lying in turn (at most
+    /// <paramref name="most"/>) so his collector picks it up, and brings him back; with
+    /// <paramref name="settle"/> waits a second more for the last flights. Returns the money held afterwards.
+    /// </summary>
+    public int CollectCoins(int most = 100, bool settle = true)
+    {
+        Seconds(1.5f);
+        var gunner = Gunner.Transform;
+        var home = gunner.Position;
+        for (int guard = 0; guard < most; guard++)
+        {
+            var loose = LooseCoins();
+            if (loose.Count == 0) break;
+            var at = loose[0].Transform.Position;
+            gunner.Position = new Vector3(at.X, home.Y, at.Z);
+            Steps(20);
+        }
+        gunner.Position = home;
+        if (settle) Seconds(1f);
+        return (int)long.Parse(Store.GetString("Money"), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Every saved entry, one a line, as the settings dump prints them.</summary>
     public string Dump()
     {

@@ -118,7 +118,7 @@ public class GameSceneTests
         Assert.Equal(2, game.Store.GetInt("Level_Show"));
         Assert.True(coins > 0);
 
-        int held = CollectCoins(game);
+        int held = game.CollectCoins();
         Assert.Equal(coins, held);
         Assert.Empty(game.LooseCoins());
         Assert.Equal(coins.ToString(), game.Store.GetString("Money"));
@@ -218,7 +218,7 @@ public class GameSceneTests
             {
                 first.Boot();
                 PlayLevel(first, 1);
-                coins = CollectCoins(first);
+                coins = first.CollectCoins();
                 first.Seconds(1f);
                 Assert.True(coins > 0);
                 Assert.Equal(coins.ToString(), first.Store.GetString("Money"));
@@ -363,28 +363,6 @@ public class GameSceneTests
             }
         }
         return coins;
-    }
-
-    /// <summary>
-    /// Lets the dropped coins land, then takes the gunner to each still lying in turn so his collector picks it up,
-    /// and brings him back. Returns the money held afterwards.
-    /// </summary>
-    private static int CollectCoins(GameRun game)
-    {
-        game.Seconds(1.5f);
-        var gunner = game.Gunner.Transform;
-        var home = gunner.Position;
-        for (int guard = 0; guard < 100; guard++)
-        {
-            var loose = game.LooseCoins();
-            if (loose.Count == 0) break;
-            var at = loose[0].Transform.Position;
-            gunner.Position = new Vector3(at.X, home.Y, at.Z);
-            game.Steps(20);
-        }
-        gunner.Position = home;
-        game.Seconds(1f);
-        return (int)long.Parse(game.Store.GetString("Money"));
     }
 
     /// <summary>The names of the scene's top-level objects, sorted, with "(off)" after the inactive ones.</summary>

@@ -81,7 +81,7 @@ public class SoundCueTests
             }
         }
         Assert.Equal(State.胜利, game.Rounds.当前状态);
-        CollectCoins(game);
+        game.CollectCoins();
         Assert.True(long.Parse(game.Store.GetString("Money")) > 0, "no coin was collected");
 
         // While the next level gets ready the gunner takes the cannon; then the base falls in level 2.
@@ -178,22 +178,5 @@ public class SoundCueTests
         var centre = volume!.Transform.TransformPoint(volume.Center);
         pc.Transform.Position = new Vector3(centre.X, pc.Transform.Position.Y, centre.Z);
         game.Steps(2);
-    }
-
-    private static void CollectCoins(GameRun game)
-    {
-        game.Seconds(1.5f);
-        var gunner = game.Gunner.Transform;
-        var home = gunner.Position;
-        for (int guard = 0; guard < 100; guard++)
-        {
-            var loose = game.LooseCoins();
-            if (loose.Count == 0) break;
-            var at = loose[0].Transform.Position;
-            gunner.Position = new Vector3(at.X, home.Y, at.Z);
-            game.Steps(20);
-        }
-        gunner.Position = home;
-        game.Seconds(1f);
     }
 }
