@@ -167,6 +167,14 @@ public sealed partial class NavSystem : EngineSystem
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners) => ComputePath(from, to, corners, int.MaxValue, out _);
 
     /// <inheritdoc/>
+    protected internal override void EarlyFrame()
+    {
+        // The grid (a few megabytes with the search buffers) is built in the first frame of a scene that has
+        // agents, while it loads, rather than by the first path asked for in the middle of play.
+        if (Grid == null && _agents.Count > 0) Rebuild();
+    }
+
+    /// <inheritdoc/>
     protected internal override void SceneUnloading()
     {
         // The next scene has other obstacles: build afresh when it first needs a path.

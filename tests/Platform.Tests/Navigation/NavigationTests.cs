@@ -33,6 +33,24 @@ public class NavigationTests
         return agent;
     }
 
+    [Fact]
+    public void The_grid_is_built_in_the_first_frame_of_a_scene_with_agents_so_the_first_path_allocates_nothing_large()
+    {
+        var s = new PhysicsScene();
+        s.Ground(30f);
+        s.Box("wall", new Vector3(0, 1, 0), new Vector3(8, 2, 1));
+        var nav = s.Engine.GetSystem<NavSystem>();
+        var agent = Agent(s, "walker", new Vector3(0, 0, -5), withBody: false);
+        s.Run.Step(1);
+        Assert.NotNull(nav.Grid);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        agent.SetDestination(new Vector3(0, 0, 5));
+        s.Run.Step(3);
+        Assert.True(agent.HasPath);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16_000, "the first path built the grid or its buffers");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
