@@ -11,12 +11,16 @@ namespace Timberfort.Game.Camera;
 /// so he is seen through them, and brings them back once they no longer hide him. The candidates are the scene's
 /// meshes when it starts (characters, the ground, flat things and anything larger than <see cref="MaxSize"/> left out);
 /// each frame a few lines from the camera to the character's body are tested against their boxes, then against the
-/// triangles of the meshes whose box they cross.
+/// triangles of the meshes whose box they cross. A mesh that comes within <see cref="NearDistance"/> of the camera fades
+/// too: the base's roofs right under the follow camera would otherwise fill the bottom of the screen, cut by its edge.
 /// </summary>
 public class OccluderFade : Component
 {
     /// <summary>How opaque a mesh that hides the character is drawn.</summary>
     public float fadedOpacity = 0.3f;
+
+    /// <summary>How opaque a mesh right by the camera is drawn: little more than a hint that something is there.</summary>
+    public float nearOpacity = 0.12f;
 
     /// <summary>Opacity change per second, both ways.</summary>
     public float fadeSpeed = 5f;
@@ -29,6 +33,9 @@ public class OccluderFade : Component
 
     /// <summary>Meshes whose box is larger than this in some direction are never faded (the ground, the backdrop).</summary>
     public const float MaxSize = 14f;
+
+    /// <summary>Meshes whose box comes this close to the camera are faded whether or not they hide the character.</summary>
+    public const float NearDistance = 5.5f;
 
     /// <summary>Meshes whose top is lower than this are never faded.</summary>
     public const float MinTop = 0.7f;
@@ -80,15 +87,23 @@ public class OccluderFade : Component
         {
             var r = _candidates[i];
             if (r.IsDestroyed) continue;
-            bool hides = look && r.GameObject.ActiveInHierarchy && Hides(i, from, feet, side);
+            bool active = look && r.GameObject.ActiveInHierarchy;
+            bool near = active && NearCamera(i, from);
+            bool hides = near || (active && Hides(i, from, feet, side));
             if (!hides && r.Opacity >= 1f) continue;
             if (hides && r.Static) r.Static = false;
-            float goal = hides ? fadedOpacity : 1f;
+            float goal = near ? nearOpacity : hides ? fadedOpacity : 1f;
             float next = r.Opacity < goal ? MathF.Min(goal, r.Opacity + step) : MathF.Max(goal, r.Opacity - step);
             r.Opacity = next;
             if (next < 1f) { if (!_faded.Contains(r)) _faded.Add(r); }
             else _faded.Remove(r);
         }
+    }
+
+    private bool NearCamera(int i, Vector3 from)
+    {
+        var nearest = Vector3.Clamp(from, _mins[i], _maxs[i]);
+        return Vector3.DistanceSquared(nearest, from) < NearDistance * NearDistance;
     }
 
     private bool Hides(int i, Vector3 from, Vector3 feet, Vector3 side)

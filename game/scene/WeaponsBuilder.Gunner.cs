@@ -112,10 +112,13 @@ public static partial class WeaponsBuilder
         gunner.animator?.SetLayerWeight(1, 0f);
     }
 
-    /// <summary>The pistol's bullets left, in a pill above the switch button, hidden in the weapon views.</summary>
+    /// <summary>
+    /// The pistol's bullets left, in a pill beside the switch button's foot, hidden in the weapon views. It sits low in
+    /// the corner rather than over the button, where the cannon's pad and its hint stand when the gunner starts.
+    /// </summary>
     private static Label PistolCounter(SceneContext ctx, GameObject canvas, GameManager? gm)
     {
-        var pill = HudKit.Node("PistolAmmo", canvas.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -190f), new Vector2(128f, 48f));
+        var pill = HudKit.Node("PistolAmmo", canvas.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-164f, -24f), new Vector2(128f, 48f));
         HudKit.Panel(pill, "UI/panel_dark").RaycastTarget = false;
         HudParts.Picture("Icon", pill.GameObject, ProductionBuilder.AmmoIconPath + 0, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(38f, 38f))
             .RaycastTarget = false;

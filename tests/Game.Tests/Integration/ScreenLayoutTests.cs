@@ -142,6 +142,23 @@ public class ScreenLayoutTests
         Assert.False(Faded(), "the tree stayed faded");
     }
 
+    [Fact]
+    public void The_base_right_under_the_follow_camera_fades_and_seen_ahead_it_stays_solid()
+    {
+        using var game = new GameRun();
+        game.Boot();
+        game.Seconds(1.5f);
+        var keep = game.Engine.Objects.Find("Base")!.GetComponentInChildren<Platform.Rendering.MeshRenderer>()!;
+        // The gunner starts in front of the base, with the camera over its roofs.
+        Assert.True(keep.Opacity < 0.5f, $"the base's roofs fill the bottom of the screen (opacity {keep.Opacity})");
+
+        // Behind the base, looking at it across the yard, it is drawn whole.
+        var gunner = game.Gunner.Transform;
+        gunner.Position = new Vector3(0f, gunner.Position.Y, -7f);
+        game.Seconds(1.5f);
+        Assert.Equal(1f, keep.Opacity);
+    }
+
     private static Timberfort.Game.Camera.OccluderFade FindFade(GameRun game)
     {
         var all = new List<Timberfort.Game.Camera.OccluderFade>();
