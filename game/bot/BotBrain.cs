@@ -113,7 +113,7 @@ internal sealed class BotBrain
         if (_world.Relay != null) foreach (var b in _world.Relay.ammoBoxes) sb.Append(' ').Append(b.ammoID);
         foreach (var g in _world.Guns) sb.Append($" | gun{BotWorld.Kind(g)} {(BotWorld.Usable(g) ? "up" : "off")} {BotWorld.Bullets(g.carry)}");
         foreach (var f in _world.Factories) sb.Append($" | factory{f.制作的ammoID} {(f.GameObject.ActiveInHierarchy ? "" : "off ")}{f.ammoBoxes.Count}");
-        sb.Append($" | backs {_world.Lumberjack.ammoBoxes.Count}/{_world.Gunner.ammoBoxes.Count}");
+        sb.Append($" | backs {_world.Lumberjack.ammoBoxes.Count}/{_world.Gunner.ammoBoxes.Count} | base {_world.Base.curHP:0}/{_world.Base.MaxHP:0} alive {_world.AttackersAlive()}");
         Trace.WriteLine(sb.ToString());
     }
 
@@ -276,7 +276,8 @@ internal sealed class BotBrain
     private int _aliveSeen = -1;
 
     /// <summary>Attackers felled a second while manned, with a hopeful start so an untried weapon gets its turn.</summary>
-    private float KillRate(int weapon) => (_kills[weapon] + 2f) / (_manned[weapon] + 10f);
+    /// <remarks>The guns start more hopeful than the free cannon: a player who has built and fed one tries it.</remarks>
+    private float KillRate(int weapon) => (_kills[weapon] + (weapon == 0 ? 2f : 4f)) / (_manned[weapon] + 10f);
 
     private static int WeaponIndex(StaticGun? gun) => gun == null ? 0 : Math.Clamp(BotWorld.Kind(gun), 1, 3);
 
@@ -315,6 +316,8 @@ internal sealed class BotBrain
         for (int i = 0; i < _world.Guns.Count; i++)
         {
             float w = Worth(_world.Guns[i]);
+            if (Trace != null && _engine.Clock.FrameCount % 120 == 0)
+                Trace.WriteLine($"          worth gun{BotWorld.Kind(_world.Guns[i])} {w:0.000} (targets {TargetsInReach(_world.Guns[i])}, rate {KillRate(WeaponIndex(_world.Guns[i])):0.000}) cannon {Worth(null):0.000}");
             if (w > bestWorth) { bestWorth = w; best = _world.Guns[i]; any = true; }
         }
         return any;
@@ -480,17 +483,29 @@ internal sealed class BotBrain
         if (part == null || eye == null) { _hands.Aim(Vector2.Zero, false); return; }
         var frame = part.Parent;
         var aimAt = target.Transform.Position + new Vector3(0f, 0.9f, 0f);
-        var d = aimAt - eye.Position;
-        if (frame != null) d = frame.InverseTransformDirection(d);
-        float yaw = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
-        float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * (180f / MathF.PI);
+        // Steer the view itself onto the target: the error between where the view looks and where the target is,
+        // both seen from the gun's base, whatever tilt the camera has on the barrel.
+        var want = aimAt - eye.Position;
+        var have = eye.Forward;
+        if (frame != null)
+        {
+            want = frame.InverseTransformDirection(want);
+            have = frame.InverseTransformDirection(have);
+        }
+        float yaw = Heading(want), pitch = Elevation(want);
+        float yawError = DeltaAngle(Heading(have), yaw), pitchError = DeltaAngle(Elevation(have), pitch);
         float speed = gun.speed > 1e-4f ? gun.speed : 0.3f;
         // AimBy: yaw += dx·speed; pitch −= (−dy)·speed.
-        var pixels = new Vector2(DeltaAngle(gun.Yaw, yaw) / speed, DeltaAngle(gun.Pitch, pitch) / speed);
+        var pixels = new Vector2(yawError / speed, pitchError / speed);
         _hands.Aim(Clamp(pixels), false);
         if (Trace != null && _engine.Clock.FrameCount % 60 == 0)
             Trace.WriteLine($"          gun yaw {gun.Yaw:0.0}->{yaw:0.0} pitch {gun.Pitch:0.0}->{pitch:0.0} bullets {BotWorld.Bullets(gun.carry)} eye {eye.Position} fwd {eye.Forward} target {aimAt}");
     }
+
+    private static float Heading(Vector3 d) => MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
+
+    /// <summary>Degrees below the horizontal (the way the gun's pitch grows).</summary>
+    private static float Elevation(Vector3 d) => -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * (180f / MathF.PI);
 
     private void AimCannon(StaticCannon cannon, EnemyOld target)
     {
