@@ -81,6 +81,8 @@ public class FeedbackTests
         };
         game.CollectCoins(most: 5, settle: false);
         game.Seconds(2f);
+        // Every coin's icon lands and swells the counter again, so it settles a while after the last one.
+        game.Until(() => game.Wallet.Transform.LocalScale == Vector3.One, 6f);
         game.AfterEachFrame = null;
         Assert.NotEmpty(landedAt);
         Assert.All(landedAt, at => Assert.True(Vector2.Distance(at, new Vector2(target.X, target.Y)) < 8f, $"an icon landed at {at}, not on the counter at {target}"));
