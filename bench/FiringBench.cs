@@ -12,7 +12,8 @@ namespace Timberfort.Bench;
 /// <summary>
 /// The busiest wave of level 10 in the real game scene, headless, with the first mounted gun built, manned and
 /// firing at the attackers under its crosshair and the lumberjack chopping on his own: per-frame time and bytes
-/// allocated once warm. A first run settles the JIT; three fresh runs are measured.
+/// allocated once warm. The wave comes twice and the second is measured, once the first has filled the scene's
+/// pools. A first run settles the JIT; three fresh runs are measured.
 /// </summary>
 public static class FiringBench
 {
@@ -25,6 +26,8 @@ public static class FiringBench
     {
         Log.MinimumLevel = LogLevel.Error;
         var level = Busiest(out int attackers);
+        // The wave comes twice: the first fills the scene's pools (coins, award icons, tweens), the second is measured.
+        level.波次.Add(level.波次[0]);
         Measure(level, new FrameStats(), out _);
         Thread.Sleep(500); // lets the background JIT finish what the first run queued
         var stats = new FrameStats();
@@ -86,12 +89,18 @@ public static class FiringBench
             if (now < last) shots += last - now;
             last = now;
         }
-        // Until the first attackers are in range and the first rounds, flashes and impacts have filled their pools.
+        // The first wave is fought to its end and its coins are collected, so every pool has held a whole wave's
+        // worth; then the second wave comes, and its first attackers are in range.
+        var rounds = RoundManager.instance!;
+        for (int i = 0; i < 120 * 120 && rounds.Rounds < 2; i++) { Aim(); engine.Frame(Dt); }
+        for (int i = 0; i < 120 * 60 && rounds.Enemies.Count == 0; i++) { Aim(); engine.Frame(Dt); }
+        shots = 0;
+        last = gun.CurAmmoNums;
         for (int i = 0; i < 120 * 3; i++) { Aim(); engine.Frame(Dt); }
         stats.Run(engine, Frames, Dt, Aim);
         int fallen = 0;
         foreach (var e in RoundManager.instance!.Enemies) if (e.IsDead) fallen++;
-        counts = (shots, level.波次[0].Count - RoundManager.instance.Enemies.Count + fallen);
+        counts = (shots, level.波次[1].Count - RoundManager.instance.Enemies.Count + fallen);
     }
 
     /// <summary>Turns the gun a little towards the nearest living attacker, as a player's mouse would.</summary>

@@ -98,7 +98,7 @@ public partial class EnemyOld
         {
             var start = p + new Vector3(0f, 2f, 0f);
             var spin = MathUtil.Euler(GameRandom.Range(0, 360), GameRandom.Range(0, 360), GameRandom.Range(0, 360));
-            var coin = Engine.Instantiate(掉落金币, start, spin);
+            var coin = Gathering.CoinCollecter.Drop(Engine, 掉落金币, start, spin);
             coins[i] = coin;
 
             var u = GameRandom.InsideUnitSphere * 2f;
@@ -114,10 +114,16 @@ public partial class EnemyOld
                 coinBody.IsKinematic = true;
                 coinBody.AngularVelocity = new Vector3(GameRandom.Range(-360f, 360f), GameRandom.Range(-360f, 360f), GameRandom.Range(-360f, 360f));
             }
-            coin.Transform.DOPath(new[] { mid, end }, 1f, 10).SetEase(Ease.Linear).OnComplete(() => Landed(coin));
+            CoinPath[0] = mid;
+            CoinPath[1] = end;
+            var reset = coin.GetComponent<Gathering.CoinReset>();
+            coin.Transform.DOPath(CoinPath, 1f, 10).SetEase(Ease.Linear).OnComplete(reset != null ? reset.Landed : () => Landed(coin));
         }
         return coins;
     }
+
+    // The arc's two points, copied by the path tween when it is made.
+    private static readonly Vector3[] CoinPath = new Vector3[2];
 
     /// <summary>A coin at the end of its arc settles on the ground, where it waits for the gunner.</summary>
     private static void Landed(GameObject coin) => CoinCollecter.Settle(coin, CoinCollecter.RestHeight);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Timberfort.Game.Progression;
 using Timberfort.Game.Shell;
+using Timberfort.Platform.Assets;
 using Timberfort.Platform.Core;
 using Timberfort.Platform.Diagnostics;
 using Timberfort.Platform.Objects;
@@ -61,10 +62,23 @@ public class CoinCollecter : Component
         t.Rotation = MathUtil.Euler(0f, float.IsFinite(yaw) ? yaw : 0f, 0f);
         var body = coin.GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = true;
-        t.DOMoveY(restHeight, SettleTime).SetEase(Ease.InQuad).OnComplete(() => Rest(coin));
+        var reset = coin.GetComponent<CoinReset>();
+        t.DOMoveY(restHeight, SettleTime).SetEase(Ease.InQuad).OnComplete(reset != null ? reset.Rested : () => Rest(coin));
     }
 
-    private static void Rest(GameObject coin)
+    /// <summary>
+    /// A coin from <paramref name="template"/> at a pose, for an attacker's drop: one collected earlier comes back
+    /// from the scene's pool as it was made, or a new one is built.
+    /// </summary>
+    public static GameObject Drop(Engine engine, Template template, Vector3 position, Quaternion rotation)
+    {
+        var coin = Combat.WeaponPool.For(engine).Spawn(template, position, rotation);
+        var reset = coin.GetComponent<CoinReset>() ?? coin.AddComponent<CoinReset>();
+        reset.Restore();
+        return coin;
+    }
+
+    internal static void Rest(GameObject coin)
     {
         if (coin.IsDestroyed || !coin.CompareTag(CoinTag)) return;
         var body = coin.GetComponent<Rigidbody>();
@@ -131,7 +145,7 @@ public class CoinCollecter : Component
             Log.Warning("No pick-up flights in the scene: a collected coin is paid at once.");
             SaveManager.instance?.UpdateMoney(1);
             CoinAward.Paid(coin.Transform.Position);
-            coin.Engine.Destroy(coin);
+            Combat.WeaponPool.Release(coin);
             return;
         }
         drop.StartCoroutine(drop.MoveAndResize_Coin(coin, drop.duration * 0.5f, 0));

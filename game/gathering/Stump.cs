@@ -21,8 +21,11 @@ public class Stump : Component
     {
         if (landed) return;
         landed = true;
-        StartCoroutine(Spin());
+        Spin();
+        _spunAt = Engine.Clock.FrameCount;
     }
+
+    private int _spunAt = -1;
 
     /// <summary>Holds the piece still: its body becomes kinematic, the spin stops at its next step and the component is disabled.</summary>
     public void StopPhy()
@@ -33,12 +36,11 @@ public class Stump : Component
         Enabled = false;
     }
 
-    private IEnumerator<object?> Spin()
+    // The spin turns the piece once when it starts and then once every later frame, until it is taken.
+    public override void LateUpdate()
     {
-        while (landed)
-        {
-            Transform.Rotate(new Vector3(0f, 0f, rotationSpeed * Engine.Clock.FrameDeltaTime));
-            yield return null;
-        }
+        if (landed && Engine.Clock.FrameCount != _spunAt) Spin();
     }
+
+    private void Spin() => Transform.Rotate(new Vector3(0f, 0f, rotationSpeed * Engine.Clock.FrameDeltaTime));
 }

@@ -8,7 +8,7 @@ namespace Timberfort.Game.Tests.Integration;
 
 /// <summary>
 /// Coins in the real game scene: those that landed away from the gunner wait for him and are paid when he walks
-/// there; those left when a wave is cleared fly to him wherever he stands.
+/// there; those left when a wave is cleared fly to him wherever he stands; collected coins drop again.
 /// </summary>
 public class CoinPickupTests
 {
@@ -68,6 +68,45 @@ public class CoinPickupTests
         game.Steps(2);
         Assert.Empty(game.LooseCoins());
         Assert.True(Vector3.Distance(home, game.Gunner.Transform.Position) < 0.5f, "the gunner had to move to get them");
+        Assert.True(game.MoneyMirrored(out var detail), detail);
+        Assert.Empty(game.Complaints());
+    }
+
+    [Fact]
+    public void Collected_coins_drop_again_from_the_next_attacker_as_they_were_made()
+    {
+        using var game = new GameRun(before: s => s.SetInt("t-1", 2));
+        game.Boot();
+        var attackers = game.LivingAttackers();
+        Assert.True(attackers.Count >= 2);
+        int drop = attackers[0].掉落金币数;
+        Assert.True(drop > 0);
+        attackers[0].TakeDamage(attackers[0].currentHealth + 1f);
+        game.Seconds(1.5f);
+        var first = game.LooseCoins();
+        Assert.Equal(drop, first.Count);
+        var made = first[0].Transform.LocalScale;
+        Assert.Equal(drop, CoinCollecter.TakeAllLoose(game.Engine));
+        game.Seconds(1f);
+        Assert.Empty(game.LooseCoins());
+
+        attackers[1].掉落金币数 = drop;
+        attackers[1].TakeDamage(attackers[1].currentHealth + 1f);
+        game.Seconds(1.5f);
+        var again = game.LooseCoins();
+        Assert.Equal(drop, again.Count);
+        foreach (var coin in again)
+        {
+            Assert.Contains(coin, first);
+            Assert.Equal(made, coin.Transform.LocalScale);
+            Assert.Equal(CoinCollecter.RestHeight, coin.Transform.Position.Y, 3);
+            Assert.True(coin.GetComponent<Collider>()!.Enabled);
+            Assert.True(coin.GetComponentInChildren<Stump>()!.landed);
+            Assert.True(coin.GetComponent<Rigidbody>()!.IsSleeping);
+        }
+        CoinCollecter.TakeAllLoose(game.Engine);
+        game.Seconds(1f);
+        Assert.Equal((2 * drop).ToString(), game.Store.GetString("Money"));
         Assert.True(game.MoneyMirrored(out var detail), detail);
         Assert.Empty(game.Complaints());
     }
