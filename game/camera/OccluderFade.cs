@@ -11,15 +11,15 @@ namespace Timberfort.Game.Camera;
 /// so he is seen through them, and brings them back once they no longer hide him. The candidates are the scene's
 /// meshes when it starts (characters, the ground, flat things and anything larger than <see cref="MaxSize"/> left out);
 /// each frame a few lines from the camera to the character's body are tested against their boxes, then against the
-/// triangles of the meshes whose box they cross. A mesh that comes within <see cref="NearDistance"/> of the camera fades
-/// too: the base's roofs right under the follow camera would otherwise fill the bottom of the screen, cut by its edge.
+/// triangles of the meshes whose box they cross. A mesh right under the camera fades too (the camera over its box, seen
+/// from above): the base's roofs under the follow camera would otherwise fill the bottom of the screen, cut by its edge.
 /// </summary>
 public class OccluderFade : Component
 {
     /// <summary>How opaque a mesh that hides the character is drawn.</summary>
     public float fadedOpacity = 0.3f;
 
-    /// <summary>How opaque a mesh right by the camera is drawn: little more than a hint that something is there.</summary>
+    /// <summary>How opaque a mesh right under the camera is drawn: little more than a hint that something is there.</summary>
     public float nearOpacity = 0.12f;
 
     /// <summary>Opacity change per second, both ways.</summary>
@@ -34,8 +34,8 @@ public class OccluderFade : Component
     /// <summary>Meshes whose box is larger than this in some direction are never faded (the ground, the backdrop).</summary>
     public const float MaxSize = 14f;
 
-    /// <summary>Meshes whose box comes this close to the camera are faded whether or not they hide the character.</summary>
-    public const float NearDistance = 5.5f;
+    /// <summary>How far (world units, across the ground) outside a mesh's box the camera may be and still count as over it.</summary>
+    public const float OverheadMargin = 0.5f;
 
     /// <summary>Meshes whose top is lower than this are never faded.</summary>
     public const float MinTop = 0.7f;
@@ -88,7 +88,7 @@ public class OccluderFade : Component
             var r = _candidates[i];
             if (r.IsDestroyed) continue;
             bool active = look && r.GameObject.ActiveInHierarchy;
-            bool near = active && NearCamera(i, from);
+            bool near = active && Overhead(i, from);
             bool hides = near || (active && Hides(i, from, feet, side));
             if (!hides && r.Opacity >= 1f) continue;
             if (hides && r.Static) r.Static = false;
@@ -100,10 +100,13 @@ public class OccluderFade : Component
         }
     }
 
-    private bool NearCamera(int i, Vector3 from)
+    /// <summary>Whether the camera stands over the mesh's box: such a mesh shows only as a slice at the bottom of the screen.</summary>
+    private bool Overhead(int i, Vector3 from)
     {
-        var nearest = Vector3.Clamp(from, _mins[i], _maxs[i]);
-        return Vector3.DistanceSquared(nearest, from) < NearDistance * NearDistance;
+        Vector3 min = _mins[i], max = _maxs[i];
+        return from.Y > max.Y
+               && from.X > min.X - OverheadMargin && from.X < max.X + OverheadMargin
+               && from.Z > min.Z - OverheadMargin && from.Z < max.Z + OverheadMargin;
     }
 
     private bool Hides(int i, Vector3 from, Vector3 feet, Vector3 side)

@@ -152,11 +152,14 @@ public class ScreenLayoutTests
         // The gunner starts in front of the base, with the camera over its roofs.
         Assert.True(keep.Opacity < 0.5f, $"the base's roofs fill the bottom of the screen (opacity {keep.Opacity})");
 
-        // Behind the base, looking at it across the yard, it is drawn whole.
+        // Seen ahead across the yard from behind, or beside him as he passes it, it is drawn whole.
         var gunner = game.Gunner.Transform;
-        gunner.Position = new Vector3(0f, gunner.Position.Y, -7f);
-        game.Seconds(1.5f);
-        Assert.Equal(1f, keep.Opacity);
+        foreach (var (x, z) in new[] { (0f, -7f), (-3.6f, 0f) })
+        {
+            gunner.Position = new Vector3(x, gunner.Position.Y, z);
+            game.Seconds(1.5f);
+            Assert.True(keep.Opacity == 1f, $"the base is faded with the gunner at ({x}, {z})");
+        }
     }
 
     private static Timberfort.Game.Camera.OccluderFade FindFade(GameRun game)
