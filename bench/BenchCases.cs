@@ -10,6 +10,7 @@ public static partial class BenchCases
         cases["firing"] = FiringBench.Run;
         cases["lists"] = SceneListsBench.Run;
         cases["coins"] = CoinBench.Run;
+        cases["ui"] = UiBench.Run;
         cases["balance"] = BalanceBench.Run;
         cases["balance-cannon"] = BalanceBench.RunCannonOnly;
     }

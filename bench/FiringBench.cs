@@ -61,25 +61,7 @@ public static class FiringBench
 
     private static void Measure(LevelData level, FrameStats stats, out (int Shots, int Fallen) counts)
     {
-        var engine = new Engine(42);
-        engine.Store.SetInt("Level", 10);
-        engine.Store.SetInt("Level_Show", 10);
-        engine.Store.SetInt("t-1", 2); // the opening is done: the lumberjack works on his own
-        // Upgrades high enough that the gun brings attackers down and the base stands.
-        for (int n = 1; n <= 13; n++) engine.Store.SetInt("up_opt_" + n + "_lv", UpgradeLevel);
-        GameBoot.Install(engine);
-        engine.Assets.Register(LevelAssets.PathOf(10), level);
-        for (int i = 0; i < 120 * 8 && engine.Scenes.ActiveSceneName != GameBoot.GameScene; i++) engine.Frame(Dt);
-        for (int i = 0; i < 120 * 2; i++) engine.Frame(Dt);
-
-        var gun = GameManager.instance!.staticGuns[0];
-        engine.Store.SetInt(WeaponMakeStation.WeaponKey(1), 1);
-        engine.Store.SetInt(WeaponMakeStation.AmmoKey(1), 1);
-        gun.GetComponent<PopAtive>()?.FuncShow();
-        gun.carry?.GetComponent<PopAtive>()?.FuncShow();
-        gun.carry!.初始化有子弹(Bullets);
-        gun.进入FPS开枪视角();
-        RoundManager.instance!.正式开始一关();
+        var engine = Start(level, out var gun);
 
         int shots = 0, last = gun.CurAmmoNums;
         void Aim()
@@ -101,6 +83,31 @@ public static class FiringBench
         int fallen = 0;
         foreach (var e in RoundManager.instance!.Enemies) if (e.IsDead) fallen++;
         counts = (shots, level.波次[1].Count - RoundManager.instance.Enemies.Count + fallen);
+    }
+
+    /// <summary>A fresh game scene with <paramref name="level"/> started and the first gun manned, loaded and aimed through.</summary>
+    internal static Engine Start(LevelData level, out StaticGun gun)
+    {
+        var engine = new Engine(42);
+        engine.Store.SetInt("Level", 10);
+        engine.Store.SetInt("Level_Show", 10);
+        engine.Store.SetInt("t-1", 2); // the opening is done: the lumberjack works on his own
+        // Upgrades high enough that the gun brings attackers down and the base stands.
+        for (int n = 1; n <= 13; n++) engine.Store.SetInt("up_opt_" + n + "_lv", UpgradeLevel);
+        GameBoot.Install(engine);
+        engine.Assets.Register(LevelAssets.PathOf(10), level);
+        for (int i = 0; i < 120 * 8 && engine.Scenes.ActiveSceneName != GameBoot.GameScene; i++) engine.Frame(Dt);
+        for (int i = 0; i < 120 * 2; i++) engine.Frame(Dt);
+
+        gun = GameManager.instance!.staticGuns[0];
+        engine.Store.SetInt(WeaponMakeStation.WeaponKey(1), 1);
+        engine.Store.SetInt(WeaponMakeStation.AmmoKey(1), 1);
+        gun.GetComponent<PopAtive>()?.FuncShow();
+        gun.carry?.GetComponent<PopAtive>()?.FuncShow();
+        gun.carry!.初始化有子弹(Bullets);
+        gun.进入FPS开枪视角();
+        RoundManager.instance!.正式开始一关();
+        return engine;
     }
 
     /// <summary>Turns the gun a little towards the nearest living attacker, as a player's mouse would.</summary>
