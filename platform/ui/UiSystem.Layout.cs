@@ -84,7 +84,7 @@ public sealed partial class UiSystem
 
         List<UiVertex> mesh = graphic.GetMesh(rect, state.ScaleFactor, Atlas);
         ImageData? texture = graphic.MainTexture;
-        DrawList.Append(mesh, toPixels, tint, texture, texture == null ? graphic.OwnAtlas ?? Atlas : null);
+        DrawList.Append(graphic, mesh, toPixels, tint, texture, texture == null ? graphic.OwnAtlas ?? Atlas : null);
     }
 
     /// <summary>What the canvas groups above an object allow, and the window pixels per canvas unit.</summary>

@@ -8,21 +8,25 @@ namespace Timberfort.Platform.UI;
 /// <summary>
 /// Everything the UI shows this frame, as the host draws it: one stream of triangles in window pixels (y down,
 /// counter-clockwise on screen) and the runs of it that share a texture, in drawing order (later on top).
-/// Rebuilt by <see cref="UiSystem"/> every frame into the same buffers, so it allocates nothing once warm.
+/// Rebuilt by <see cref="UiSystem"/> every frame into the same buffers, so it allocates nothing once warm. A
+/// graphic whose triangles, matrix and tint are the same as in the last build is not worked out again: its
+/// triangles are copied from what it drew last, or left where they are when they already sit at the right place.
 /// </summary>
 public sealed class UiDrawList
 {
-    private readonly List<UiVertex> _vertices = new(1024);
+    private UiVertex[] _vertices = new UiVertex[1024];
+    private int _count;
     private readonly List<UiBatch> _batches = new(32);
+    private int _build;
 
     /// <summary>All vertices, three a triangle, positions in window pixels.</summary>
-    public ReadOnlySpan<UiVertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
+    public ReadOnlySpan<UiVertex> Vertices => _vertices.AsSpan(0, _count);
 
     /// <summary>The texture runs in drawing order; consecutive items with the same texture share one run.</summary>
     public ReadOnlySpan<UiBatch> Batches => CollectionsMarshal.AsSpan(_batches);
 
     /// <summary>Number of vertices.</summary>
-    public int VertexCount => _vertices.Count;
+    public int VertexCount => _count;
 
     /// <summary>Number of texture runs.</summary>
     public int BatchCount => _batches.Count;
@@ -30,24 +34,33 @@ public sealed class UiDrawList
     /// <summary>Counts the builds, so a host can skip re-uploading a list it has already drawn.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Vertices of the last build that were worked out anew (moved, turned or tinted from a graphic's own triangles).</summary>
+    public int TransformedVertexCount { get; private set; }
+
+    /// <summary>Vertices of the last build copied unchanged from what their graphic drew before, at another place.</summary>
+    public int CopiedVertexCount { get; private set; }
+
     internal void Begin()
     {
-        _vertices.Clear();
+        _count = 0;
         _batches.Clear();
+        _build++;
+        TransformedVertexCount = 0;
+        CopiedVertexCount = 0;
     }
 
     internal void End() => Version++;
 
     /// <summary>
-    /// Appends a mesh moved into window pixels and tinted. Triangles that the matrix mirrored, or that were written
-    /// the other way round, are turned back to counter-clockwise on screen.
+    /// Appends a graphic's mesh moved into window pixels and tinted. Triangles that the matrix mirrored, or that were
+    /// written the other way round, are turned back to counter-clockwise on screen.
     /// </summary>
-    internal void Append(List<UiVertex> mesh, in Matrix3x2 toPixels, Color tint, ImageData? texture, FontAtlas? atlas)
+    internal void Append(Graphic graphic, List<UiVertex> mesh, in Matrix3x2 toPixels, Color tint, ImageData? texture, FontAtlas? atlas)
     {
         int count = mesh.Count - mesh.Count % 3;
         if (count == 0) return;
 
-        int first = _vertices.Count;
+        int first = _count;
         int last = _batches.Count - 1;
         if (last >= 0 && ReferenceEquals(_batches[last].Texture, texture) && ReferenceEquals(_batches[last].Atlas, atlas))
         {
@@ -59,13 +72,42 @@ public sealed class UiDrawList
             _batches.Add(new UiBatch(texture, atlas, first, count));
         }
 
+        if (first + count > _vertices.Length) Array.Resize(ref _vertices, Math.Max(first + count, _vertices.Length * 2));
+        Span<UiVertex> target = _vertices.AsSpan(first, count);
+        ref DrawnVertices drawn = ref graphic.Drawn;
+        if (drawn.Matches(graphic.MeshVersion, toPixels, tint, count))
+        {
+            // Drawn at the same place in the build before, its triangles are still there: nothing else has written
+            // past this point in this build, and nothing else wrote there in the last one.
+            if (drawn.Build != _build - 1 || drawn.First != first)
+            {
+                drawn.Vertices.AsSpan(0, count).CopyTo(target);
+                CopiedVertexCount += count;
+            }
+        }
+        else
+        {
+            Transform(CollectionsMarshal.AsSpan(mesh)[..count], target, toPixels, tint);
+            if (drawn.Vertices == null || drawn.Vertices.Length < count) drawn.Vertices = new UiVertex[Math.Max(count, (drawn.Vertices?.Length ?? 0) * 2)];
+            target.CopyTo(drawn.Vertices);
+            drawn.Count = count;
+            drawn.MeshVersion = graphic.MeshVersion;
+            drawn.ToPixels = toPixels;
+            drawn.Tint = tint;
+            drawn.Version++;
+            TransformedVertexCount += count;
+        }
+
+        drawn.Build = _build;
+        drawn.First = first;
+        _count = first + count;
+    }
+
+    private static void Transform(ReadOnlySpan<UiVertex> source, Span<UiVertex> target, in Matrix3x2 toPixels, Color tint)
+    {
         bool tinted = tint != Color.White;
-        ReadOnlySpan<UiVertex> source = CollectionsMarshal.AsSpan(mesh)[..count];
-        // The room is made once and written in place: thousands of vertices a frame, one add each, cost more.
-        CollectionsMarshal.SetCount(_vertices, first + count);
-        Span<UiVertex> target = CollectionsMarshal.AsSpan(_vertices).Slice(first, count);
         Matrix3x2 m = toPixels;
-        for (int i = 0; i < count; i += 3)
+        for (int i = 0; i < source.Length; i += 3)
         {
             ref UiVertex a = ref target[i];
             ref UiVertex b = ref target[i + 1];

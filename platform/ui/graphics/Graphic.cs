@@ -25,6 +25,9 @@ public abstract class Graphic : Component
     /// <summary>Tint a button lays over its target graphic while hovered, pressed or disabled.</summary>
     internal Color FeedbackTint = Color.White;
 
+    /// <summary>This graphic's triangles as the draw list last took them, in window pixels, and what they were made from.</summary>
+    internal DrawnVertices Drawn;
+
     private protected Graphic()
     {
     }
@@ -40,6 +43,12 @@ public abstract class Graphic : Component
 
     /// <summary>Counts the rebuilds of this graphic's triangles.</summary>
     public int MeshVersion { get; private set; }
+
+    /// <summary>
+    /// Counts the times the draw list worked this graphic's triangles out anew in window pixels: on a rebuild of the
+    /// triangles, a move, a turn, a scale or a change of tint. Drawn again unchanged, it stays the same.
+    /// </summary>
+    public int DrawnVersion => Drawn.Version;
 
     /// <summary>Asks for the triangles to be rebuilt before the next draw.</summary>
     public void SetVerticesDirty() => _dirty = true;
