@@ -11,6 +11,7 @@ public static partial class BenchCases
         cases["lists"] = SceneListsBench.Run;
         cases["coins"] = CoinBench.Run;
         cases["ui"] = UiBench.Run;
+        cases["ui-hud"] = UiBench.StillHud;
         cases["balance"] = BalanceBench.Run;
         cases["balance-cannon"] = BalanceBench.RunCannonOnly;
     }

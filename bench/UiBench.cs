@@ -76,7 +76,7 @@ public static class UiBench
     /// A HUD of 24 panels, 48 icons, 48 counters and a row of 8 cells on one canvas (about the game's HUD and more),
     /// laid out and drawn again frame after frame: with nothing changed, and with one counter changing every frame.
     /// </summary>
-    private static void StillHud()
+    public static void StillHud()
     {
         var engine = new Engine(1);
         engine.Input.ScreenSize = new Vector2(1920f, 1080f);
