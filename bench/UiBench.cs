@@ -41,9 +41,10 @@ public static class UiBench
     /// <summary>Times the UI's late-frame pass and the whole frame, 3 fresh runs after a first one for the JIT.</summary>
     private static void InScene(string name, Func<Engine> start, int frames, bool gun, int warm)
     {
-        var ui = new List<double>();
-        var whole = new List<double>();
+        var ui = new List<double>(3 * frames);
+        var whole = new List<double>(3 * frames);
         int vertices = 0, batches = 0;
+        long transformed = 0, copied = 0;
         for (int round = 0; round < 4; round++)
         {
             var engine = start();
@@ -60,6 +61,9 @@ public static class UiBench
                 long t1 = Stopwatch.GetTimestamp();
                 whole.Add((t1 - t0) * 1e6 / Stopwatch.Frequency);
                 ui.Add((end.At - begin.At) * 1e6 / Stopwatch.Frequency);
+                var drawn = engine.FindSystem<UiSystem>()!.DrawList;
+                transformed += drawn.TransformedVertexCount;
+                copied += drawn.CopiedVertexCount;
             }
             var list = engine.FindSystem<UiSystem>()!.DrawList;
             vertices = list.VertexCount;
@@ -69,7 +73,7 @@ public static class UiBench
         double uiMedian = FrameStats.Percentile(ui, 0.5), frameMedian = FrameStats.Percentile(whole, 0.5);
         Console.WriteLine($"ui in {name}: 3 runs of {frames} frames; the UI pass min {FrameStats.Percentile(ui, 0):F1}  median {uiMedian:F1}  " +
                           $"p95 {FrameStats.Percentile(ui, 0.95):F1} µs, {uiMedian / frameMedian * 100:F1} % of the median frame ({frameMedian:F1} µs); " +
-                          $"{vertices} vertices in {batches} batches");
+                          $"{vertices} vertices in {batches} batches, {transformed / (double)ui.Count:F0} worked out anew and {copied / (double)ui.Count:F0} copied a frame");
     }
 
     /// <summary>
