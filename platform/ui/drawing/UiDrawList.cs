@@ -8,9 +8,9 @@ namespace Timberfort.Platform.UI;
 /// <summary>
 /// Everything the UI shows this frame, as the host draws it: one stream of triangles in window pixels (y down,
 /// counter-clockwise on screen) and the runs of it that share a texture, in drawing order (later on top).
-/// Rebuilt by <see cref="UiSystem"/> every frame into the same buffers, so it allocates nothing once warm. A
-/// graphic whose triangles, matrix and tint are the same as in the last build is not worked out again: its
-/// triangles are copied from what it drew last, or left where they are when they already sit at the right place.
+/// Rebuilt by <see cref="UiSystem"/> every frame into the same buffers, so it allocates nothing once warm.
+/// A graphic drawn in the last build whose triangles, matrix and tint are unchanged is not worked out again: its
+/// triangles are left where they are, or, when something before it grew, shrank, came or went, moved along.
 /// </summary>
 public sealed class UiDrawList
 {
@@ -18,6 +18,11 @@ public sealed class UiDrawList
     private int _count;
     private readonly List<UiBatch> _batches = new(32);
     private int _build;
+    private int _lastCount;
+
+    // The last build's vertices from the first place this build stopped matching it: they are written over next.
+    private UiVertex[] _moved = new UiVertex[1024];
+    private int _movedFrom = -1;
 
     /// <summary>All vertices, three a triangle, positions in window pixels.</summary>
     public ReadOnlySpan<UiVertex> Vertices => _vertices.AsSpan(0, _count);
@@ -34,17 +39,19 @@ public sealed class UiDrawList
     /// <summary>Counts the builds, so a host can skip re-uploading a list it has already drawn.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Vertices of the last build that were worked out anew (moved, turned or tinted from a graphic's own triangles).</summary>
+    /// <summary>Vertices of the last build worked out anew from their graphic's own triangles (moved, turned, tinted).</summary>
     public int TransformedVertexCount { get; private set; }
 
-    /// <summary>Vertices of the last build copied unchanged from what their graphic drew before, at another place.</summary>
+    /// <summary>Vertices of the last build reused unchanged from the build before but moved to another place in the list.</summary>
     public int CopiedVertexCount { get; private set; }
 
     internal void Begin()
     {
+        _lastCount = _count;
         _count = 0;
         _batches.Clear();
         _build++;
+        _movedFrom = -1;
         TransformedVertexCount = 0;
         CopiedVertexCount = 0;
     }
@@ -72,25 +79,24 @@ public sealed class UiDrawList
             _batches.Add(new UiBatch(texture, atlas, first, count));
         }
 
+        ref DrawnVertices drawn = ref graphic.Drawn;
+        int previous = _build - 1;
+        // In the same place as in the last build: only its own old triangles lie under it. Anywhere else it writes
+        // over what other graphics drew last time, so that is kept aside first for those still to come.
+        bool inPlace = drawn.Build == previous && drawn.First == first && drawn.Count == count;
+        if (!inPlace && _movedFrom < 0) KeepRestOfLastBuild(first);
+
         if (first + count > _vertices.Length) Array.Resize(ref _vertices, Math.Max(first + count, _vertices.Length * 2));
         Span<UiVertex> target = _vertices.AsSpan(first, count);
-        ref DrawnVertices drawn = ref graphic.Drawn;
-        if (drawn.Matches(graphic.MeshVersion, toPixels, tint, count))
+        bool unchanged = drawn.Matches(previous, graphic.MeshVersion, toPixels, tint, count);
+        if (unchanged && !inPlace && drawn.First >= _movedFrom && drawn.First + count <= _lastCount)
         {
-            // Drawn at the same place in the build before, its triangles are still there: nothing else has written
-            // past this point in this build, and nothing else wrote there in the last one.
-            if (drawn.Build != _build - 1 || drawn.First != first)
-            {
-                drawn.Vertices.AsSpan(0, count).CopyTo(target);
-                CopiedVertexCount += count;
-            }
+            _moved.AsSpan(drawn.First - _movedFrom, count).CopyTo(target);
+            CopiedVertexCount += count;
         }
-        else
+        else if (!unchanged || !inPlace)
         {
             Transform(CollectionsMarshal.AsSpan(mesh)[..count], target, toPixels, tint);
-            if (drawn.Vertices == null || drawn.Vertices.Length < count) drawn.Vertices = new UiVertex[Math.Max(count, (drawn.Vertices?.Length ?? 0) * 2)];
-            target.CopyTo(drawn.Vertices);
-            drawn.Count = count;
             drawn.MeshVersion = graphic.MeshVersion;
             drawn.ToPixels = toPixels;
             drawn.Tint = tint;
@@ -100,7 +106,17 @@ public sealed class UiDrawList
 
         drawn.Build = _build;
         drawn.First = first;
+        drawn.Count = count;
         _count = first + count;
+    }
+
+    private void KeepRestOfLastBuild(int from)
+    {
+        _movedFrom = from;
+        int rest = _lastCount - from;
+        if (rest <= 0) return;
+        if (rest > _moved.Length) _moved = new UiVertex[Math.Max(rest, _moved.Length * 2)];
+        _vertices.AsSpan(from, rest).CopyTo(_moved);
     }
 
     private static void Transform(ReadOnlySpan<UiVertex> source, Span<UiVertex> target, in Matrix3x2 toPixels, Color tint)

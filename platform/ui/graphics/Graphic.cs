@@ -25,7 +25,7 @@ public abstract class Graphic : Component
     /// <summary>Tint a button lays over its target graphic while hovered, pressed or disabled.</summary>
     internal Color FeedbackTint = Color.White;
 
-    /// <summary>This graphic's triangles as the draw list last took them, in window pixels, and what they were made from.</summary>
+    /// <summary>Where the draw list last put this graphic's triangles, and what they were made from.</summary>
     internal DrawnVertices Drawn;
 
     private protected Graphic()
@@ -46,7 +46,8 @@ public abstract class Graphic : Component
 
     /// <summary>
     /// Counts the times the draw list worked this graphic's triangles out anew in window pixels: on a rebuild of the
-    /// triangles, a move, a turn, a scale or a change of tint. Drawn again unchanged, it stays the same.
+    /// triangles, a move, a turn, a scale or a change of tint, or when it was not drawn the frame before. Drawn again
+    /// unchanged, it stays the same.
     /// </summary>
     public int DrawnVersion => Drawn.Version;
 
