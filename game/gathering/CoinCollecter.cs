@@ -39,7 +39,9 @@ public class CoinCollecter : Component
         var coin = other.GameObject;
         coin.Tag = Untagged;
         MultiHaptic.HapTic(1);
-        StartCoroutine(FlyNextFrame(coin));
+        var drop = DropSystem.instance;
+        if (drop != null && !drop.IsDestroyed) drop.FlyToBody_CoinNextFrame(coin);
+        else StartCoroutine(FlyNextFrame(coin));
     }
 
     /// <summary>Makes the pickup layer meet only itself, so coins and collectors find each other and nothing else.</summary>
@@ -102,13 +104,7 @@ public class CoinCollecter : Component
     {
         var drop = DropSystem.instance;
         if (drop == null || drop.IsDestroyed) return;
-        drop.StartCoroutine(Sweep(drop.Engine));
-    }
-
-    private static IEnumerator<object?> Sweep(Engine engine)
-    {
-        yield return new WaitForSeconds(SweepDelay);
-        TakeAllLoose(engine);
+        drop.SweepCoinsIn(SweepDelay);
     }
 
     /// <summary>Sends every coin still tagged as lying about to the gunner at once; returns how many.</summary>
@@ -134,7 +130,7 @@ public class CoinCollecter : Component
         FlyNow(coin);
     }
 
-    private static void FlyNow(GameObject coin)
+    internal static void FlyNow(GameObject coin)
     {
         if (coin.IsDestroyed) return;
         coin.Tag = Untagged;
@@ -148,6 +144,6 @@ public class CoinCollecter : Component
             Combat.WeaponPool.Release(coin);
             return;
         }
-        drop.StartCoroutine(drop.MoveAndResize_Coin(coin, drop.duration * 0.5f, 0));
+        drop.FlyToBody_Coin(coin, 0);
     }
 }

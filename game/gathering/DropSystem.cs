@@ -11,8 +11,10 @@ namespace Timberfort.Game.Gathering;
 /// <summary>
 /// Runs the pick-up flights. It sits on the lumberjack's body, so its own position is where logs fly to; coins
 /// fly to <see cref="player_2"/>, the gunner. A flying object moves in a straight line from where it started to
-/// about one unit above its moving destination, shrinks to 0.8 of its size, and is counted and destroyed the
-/// frame after it arrives. Flights run here, so they go on whatever happens to whoever asked for them.
+/// about one unit above its moving destination, shrinks to 0.8 of its size, and is counted and given back (a pooled
+/// piece to its pool, anything else destroyed) the frame after it arrives. Flights run here, so they go on whatever
+/// happens to whoever asked for them. A flight takes its first step when it starts and one more every later frame,
+/// at this component's late update; the flights are kept in a list of records, so a shower of coins makes nothing.
 /// </summary>
 public class DropSystem : Component
 {
@@ -27,6 +29,23 @@ public class DropSystem : Component
     private readonly List<Collider> _colliders = new();
     private bool _reportedNoGunner;
 
+    private struct Flight
+    {
+        public GameObject Obj;
+        public Vector3 Start, Offset, StartScale, EndScale;
+        public float Duration, Progress;
+        public int ID, Frame;
+        public bool Coin, Arrived;
+    }
+
+    private readonly List<Flight> _flights = new(64);
+    private readonly List<GameObject> _nextFrame = new(16);
+    private readonly List<int> _nextFrameAt = new(16);
+    private readonly List<double> _sweeps = new(2);
+
+    /// <summary>Flights under way.</summary>
+    public int FlightCount => _flights.Count;
+
     public override void Awake() => instance = this;
 
     public override void OnDestroy()
@@ -35,50 +54,131 @@ public class DropSystem : Component
     }
 
     /// <summary>Flies a log to the lumberjack's body; one unit of resource <paramref name="ID"/> is added on arrival.</summary>
-    public void FlyToBody(GameObject obj, int ID) => StartCoroutine(MoveAndResize(obj, duration, ID));
+    public void FlyToBody(GameObject obj, int ID) => Begin(obj, duration, ID, coin: false);
 
     /// <summary>Flies a coin to the gunner in half the log time; one unit of money is added on arrival.</summary>
-    public void FlyToBody_Coin(GameObject obj, int ID) => StartCoroutine(MoveAndResize_Coin(obj, duration * 0.5f, ID));
+    public void FlyToBody_Coin(GameObject obj, int ID) => Begin(obj, duration * 0.5f, ID, coin: true);
+
+    /// <summary>Flies a coin to the gunner from the next frame on.</summary>
+    public void FlyToBody_CoinNextFrame(GameObject obj)
+    {
+        _nextFrame.Add(obj);
+        _nextFrameAt.Add(Engine.Clock.FrameCount);
+    }
+
+    /// <summary>Sends every coin still lying in the scene to the gunner <paramref name="seconds"/> of game time from now.</summary>
+    public void SweepCoinsIn(float seconds) => _sweeps.Add(Engine.Clock.Time + seconds);
 
     /// <summary>The log flight as a routine to run on this component.</summary>
-    public IEnumerator<object?> MoveAndResize(GameObject obj, float duration, int ID) => Flight(obj, duration, ID, coin: false);
+    public IEnumerator<object?> MoveAndResize(GameObject obj, float duration, int ID) => Routine(obj, duration, ID, coin: false);
 
     /// <summary>The coin flight as a routine to run on this component; <paramref name="ID"/> is not used.</summary>
-    public IEnumerator<object?> MoveAndResize_Coin(GameObject obj, float duration, int ID) => Flight(obj, duration, ID, coin: true);
+    public IEnumerator<object?> MoveAndResize_Coin(GameObject obj, float duration, int ID) => Routine(obj, duration, ID, coin: true);
 
-    private IEnumerator<object?> Flight(GameObject obj, float duration, int ID, bool coin)
+    private IEnumerator<object?> Routine(GameObject obj, float duration, int ID, bool coin)
     {
-        if (obj == null || obj.IsDestroyed) yield break;
+        Begin(obj, duration, ID, coin);
+        yield break;
+    }
+
+    // Takes the object off the physics, draws its scatter and takes the first step.
+    private void Begin(GameObject obj, float duration, int ID, bool coin)
+    {
+        if (obj == null || obj.IsDestroyed) return;
         var t = obj.Transform;
         TakeOffPhysics(obj);
 
         var random = Engine.Random;
-        Vector3 startPos = t.Position;
         float rx = random.Range(-0.2f, 0.2f);
         float ry = random.Range(-0.15f, 0.15f);
         float rz = random.Range(-0.2f, 0.2f);
-        Vector3 endPos1 = new(rx, 1f + ry, rz);
-        Vector3 startScale = t.LocalScale;
-        Vector3 endScale = startScale * 0.8f;
-        float progress = 0f;
-
-        while (true)
+        var flight = new Flight
         {
-            if (obj.IsDestroyed) yield break;
-            progress = duration > 0f ? progress + Engine.Clock.FrameDeltaTime / duration : 1f;
-            float u = Math.Clamp(progress, 0f, 1f);
-            Vector3 destination = coin ? GunnerPosition() : Transform.Position;
-            t.Position = startPos + (destination + endPos1 - startPos) * u;
-            t.LocalScale = startScale + (endScale - startScale) * u;
-            yield return null;
-            if (progress >= 1f) break;
+            Obj = obj,
+            Start = t.Position,
+            Offset = new Vector3(rx, 1f + ry, rz),
+            StartScale = t.LocalScale,
+            EndScale = t.LocalScale * 0.8f,
+            Duration = duration,
+            ID = ID,
+            Coin = coin,
+            Frame = Engine.Clock.FrameCount,
+        };
+        Step(ref flight);
+        _flights.Add(flight);
+    }
+
+    // One frame of a flight: it moves on, or, the frame after it got there, it is paid and given back.
+    private void Step(ref Flight f)
+    {
+        if (f.Arrived) return;
+        if (f.Obj.IsDestroyed) { f.Arrived = true; return; }
+        if (f.Progress >= 1f)
+        {
+            f.Arrived = true;
+            if (f.Coin) PayCoin(f.Obj.Transform.Position);
+            else CountLog(f.ID);
+            // A pooled piece goes back to its pool; anything else is destroyed.
+            Combat.WeaponPool.Release(f.Obj);
+            return;
+        }
+        f.Progress = f.Duration > 0f ? f.Progress + Engine.Clock.FrameDeltaTime / f.Duration : 1f;
+        float u = Math.Clamp(f.Progress, 0f, 1f);
+        Vector3 destination = f.Coin ? GunnerPosition() : Transform.Position;
+        var t = f.Obj.Transform;
+        t.Position = f.Start + (destination + f.Offset - f.Start) * u;
+        t.LocalScale = f.StartScale + (f.EndScale - f.StartScale) * u;
+    }
+
+    public override void LateUpdate()
+    {
+        int frame = Engine.Clock.FrameCount;
+        // Flights started during this pass (a payment can start none, but a callback might) wait for the next frame.
+        int n = _flights.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var f = _flights[i];
+            if (f.Frame == frame || f.Arrived) continue;
+            Step(ref f);
+            _flights[i] = f;
+        }
+        int w = 0;
+        for (int i = 0; i < _flights.Count; i++)
+            if (!_flights[i].Arrived) _flights[w++] = _flights[i];
+        if (w < _flights.Count) _flights.RemoveRange(w, _flights.Count - w);
+
+        if (_nextFrame.Count > 0)
+        {
+            int m = _nextFrame.Count, kept = 0;
+            for (int i = 0; i < m; i++)
+            {
+                if (_nextFrameAt[i] >= frame)
+                {
+                    _nextFrame[kept] = _nextFrame[i];
+                    _nextFrameAt[kept] = _nextFrameAt[i];
+                    kept++;
+                    continue;
+                }
+                CoinCollecter.FlyNow(_nextFrame[i]);
+            }
+            // Coins queued while these were started stay for the next frame.
+            for (int i = m; i < _nextFrame.Count; i++)
+            {
+                _nextFrame[kept] = _nextFrame[i];
+                _nextFrameAt[kept] = _nextFrameAt[i];
+                kept++;
+            }
+            _nextFrame.RemoveRange(kept, _nextFrame.Count - kept);
+            _nextFrameAt.RemoveRange(kept, _nextFrameAt.Count - kept);
         }
 
-        if (obj.IsDestroyed) yield break;
-        if (coin) PayCoin(t.Position);
-        else CountLog(ID);
-        // A pooled piece goes back to its pool; anything else is destroyed.
-        Combat.WeaponPool.Release(obj);
+        double now = Engine.Clock.Time;
+        for (int i = _sweeps.Count - 1; i >= 0; i--)
+        {
+            if (now < _sweeps[i] - 1e-5) continue;
+            _sweeps.RemoveAt(i);
+            CoinCollecter.TakeAllLoose(Engine);
+        }
     }
 
     // The object now belongs to its flight: whatever tween still moves it stops, and its body neither falls nor
