@@ -162,7 +162,9 @@ public class JellyMesh : Component
         WorldBounds(clone, toWorld, out float bottom, out float top);
         float height = top - bottom;
         bool flat = !(height > 1e-6f);
-        if (flat && !_reportedFlat)
+        // An object scaled down to nothing (a stack popping in grows from a scale of zero) has no height for a
+        // while and nothing to see: that is no fault of the mesh, only a mesh flat in itself is reported.
+        if (flat && !_reportedFlat && !ScaledToNothing(toWorld))
         {
             _reportedFlat = true;
             Log.Warning($"JellyMesh on '{Name}': the mesh has no height in the world, so nothing is above its bottom; it stays firm.");
@@ -200,6 +202,11 @@ public class JellyMesh : Component
         bottom = cy - ey;
         top = cy + ey;
     }
+
+    private static bool ScaledToNothing(in Matrix4x4 m) =>
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared() < 1e-12f ||
+        new Vector3(m.M21, m.M22, m.M23).LengthSquared() < 1e-12f ||
+        new Vector3(m.M31, m.M32, m.M33).LengthSquared() < 1e-12f;
 
     private float UsableMass()
     {
