@@ -100,9 +100,13 @@ public partial class PlayerController
         if (screen.Z <= 0f || !float.IsFinite(screen.X) || !float.IsFinite(screen.Y)) return;
         float lift = InfoBarLift * canvas.Size.Y / InfoBarReferenceHeight;
         var point = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) - new Vector2(0f, lift);
-        // Under a keep-clear layer the bar stays off the screen's panels and inside its edges.
+        // Under a keep-clear layer the bar stays off the screen's panels and inside its edges. It is placed on every
+        // physics step and again each frame, so it does not book its place among the labels: it would then keep off
+        // its own earlier place and climb one bar higher.
         var zone = Platform.UI.KeepClear.Above(infoObj.Transform.Parent);
-        infoObj.CanvasPosition = zone != null ? zone.Clear(infoObj, point) : point;
+        infoObj.CanvasPosition = zone != null
+            ? zone.Clear(point, infoObj.SizeDelta, infoObj.Pivot, canvas.Size, keepsOffOthers: false)
+            : point;
     }
 
     // The bar is placed again every frame from the drawn poses, so it rides along smoothly between steps.

@@ -100,6 +100,20 @@ public class ScreenLayoutTests
         Assert.True(info.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_hurt_gunners_health_bar_sits_right_over_him()
+    {
+        using var game = new GameRun();
+        game.Boot();
+        game.Seconds(1f);
+        game.Gunner.curHP = game.Gunner.MaxHP * 0.3f;
+        game.Seconds(0.5f);
+        var bar = game.Engine.Objects.Find("GunnerInfo")!.GetComponent<RectTransform>()!.CanvasRect;
+        var him = game.Engine.Objects.Find("ControlledCharacterBox")!.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(bar.Bottom <= him.Top && bar.Bottom >= him.Top - 12f, $"the bar {bar} floats away from the gunner {him}");
+        Assert.True(MathF.Abs(bar.Center.X - him.Center.X) < 1f);
+    }
+
     private static StaticCannon FindCannon(GameRun game)
     {
         var all = new List<StaticCannon>();
