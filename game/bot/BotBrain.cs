@@ -399,16 +399,18 @@ internal sealed class BotBrain
         {
             var g = _world.Guns[i];
             if (!BotWorld.Usable(g)) continue;
-            int bullets = BotWorld.Bullets(g.carry);
-            if (bullets >= StockTarget()) stocked++;
+            float fire = BotWorld.Bullets(g.carry) * Interval(g);
+            if (fire >= StockSeconds()) stocked++;
             else if (canFeed) return false;
-            else if (bullets >= 60) stocked++;
+            else if (fire >= 12f) stocked++;
         }
         return stocked > 0;
     }
 
-    /// <summary>Bullets each gun should have before a fight of this level.</summary>
-    private int StockTarget() => 150 + 75 * Math.Max(1, _world.Rounds.Level);
+    /// <summary>Seconds of fire each gun should hold before a fight of this level.</summary>
+    private float StockSeconds() => 30f + 15f * Math.Max(1, _world.Rounds.Level);
+
+    private static float Interval(StaticGun gun) => gun.开枪间隔 > 0.01f ? gun.开枪间隔 : 0.2f;
 
     // ---- the weapon views ----------------------------------------------------------------------
 
@@ -711,7 +713,7 @@ internal sealed class BotBrain
         if (CannonOnly) return null;
         var store = _engine.Store;
         BulletMakeStation? best = null;
-        int fewest = int.MaxValue;
+        float fewest = float.MaxValue;
         for (int i = 0; i < _world.Factories.Count; i++)
         {
             var f = _world.Factories[i];
@@ -719,22 +721,25 @@ internal sealed class BotBrain
             var gun = _world.GunFor(f.制作的ammoID);
             if (gun == null) continue;
             if (f.ammoBoxes.Count >= Math.Max(1, f.堆叠上限 - 1)) continue;
+            // Seconds of fire the gun holds, boxes on the way counted.
+            float stock = (BotWorld.Bullets(gun.carry) + f.ammoBoxes.Count * Math.Max(1, f.每组多少发子弹)) * Interval(gun);
+            if (stock > StockSeconds() * 2f) continue;
             bool enough = f.每组消耗资源类别.Count > 0;
             for (int r = 0; r < f.每组消耗资源类别.Count; r++)
             {
                 var res = f.每组消耗资源类别[r];
                 if (res == null) continue;
                 int have = store.GetInt(Gathering.AllResources.ResKey(res.index));
-                // Coins go to the next weapon and the next upgrade first; ammunition gets what is left over.
-                int keep = res.type == Gathering.资源类型.金币 ? CoinReserve() + NextUpgradePrice() : 0;
+                // Coins go to the next weapon first; a gun short of its stock is fed before the next upgrade, a
+                // stocked one only from what is left over after it.
+                int keep = res.type != Gathering.资源类型.金币 ? 0
+                    : stock < StockSeconds() ? CoinReserve() : CoinReserve() + NextUpgradePrice();
                 if (have - keep < res.nums) enough = false;
             }
             if (!enough) continue;
-            // The gun with the fewest bullets (boxes on the way counted) gets fed first.
-            int stock = BotWorld.Bullets(gun.carry) + f.ammoBoxes.Count * Math.Max(1, f.每组多少发子弹);
+            // The gun with the least fire in hand gets fed first.
             if (stock < fewest) { fewest = stock; best = f; }
         }
-        if (best != null && fewest > StockTarget() * 2) return null;
         return best;
     }
 
