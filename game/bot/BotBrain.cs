@@ -276,8 +276,22 @@ internal sealed class BotBrain
     private int _aliveSeen = -1;
 
     /// <summary>Attackers felled a second while manned, with a hopeful start so an untried weapon gets its turn.</summary>
-    /// <remarks>The guns start more hopeful than the free cannon: a player who has built and fed one tries it.</remarks>
-    private float KillRate(int weapon) => (_kills[weapon] + (weapon == 0 ? 2f : 4f)) / (_manned[weapon] + 10f);
+    /// <remarks>
+    /// A gun starts from what its damage a second promises (a player who has built and fed one tries it, the
+    /// hardest-hitting first), the free cannon from a modest guess; what each then fells takes over.
+    /// </remarks>
+    private float KillRate(int weapon) => (_kills[weapon] + _hope[weapon]) / (_manned[weapon] + 10f);
+
+    private readonly float[] _hope = { 2f, 4f, 4f, 4f };
+
+    /// <summary>Sets a gun's starting hope from its damage a second (ten a second hopes for four kills in ten seconds).</summary>
+    private void Hope(StaticGun gun)
+    {
+        int w = WeaponIndex(gun);
+        if (w == 0 || _manned[w] > 0f) return;
+        float dps = Shell.UpgradeValues.Get(gun.本地数据index, 1) / Interval(gun);
+        if (float.IsFinite(dps) && dps > 0f) _hope[w] = Math.Clamp(0.4f * dps, 1f, 12f);
+    }
 
     private static int WeaponIndex(StaticGun? gun) => gun == null ? 0 : Math.Clamp(BotWorld.Kind(gun), 1, 3);
 
@@ -295,6 +309,7 @@ internal sealed class BotBrain
     private float Worth(StaticGun? gun)
     {
         if (gun == null) return _world.Cannon != null ? KillRate(0) : 0f;
+        Hope(gun);
         if (!BotWorld.Usable(gun) || _engine.Clock.Time < _gunRestUntil) return 0f;
         int bullets = BotWorld.Bullets(gun.carry);
         int targets = TargetsInReach(gun);
