@@ -57,7 +57,8 @@ internal sealed class BotLedger
         if (state == State.战斗中 && world.Base.MaxHP > 0f) _lowest = MathF.Min(_lowest, world.Base.curHP / world.Base.MaxHP);
         if (state == State.失败 && !_lostNow) { _losses++; _lostNow = true; }
         if (state != State.失败) _lostNow = false;
-        _waves = Math.Max(_waves, rounds.WaveCount);
+        // Between a won level and the next one the round flow still holds the old level's waves.
+        if (state != State.胜利) _waves = Math.Max(_waves, rounds.WaveCount);
         if (state == State.胜利 && _lastState != State.胜利) End(true);
         else if (shown != _level && state != State.胜利) Begin(shown);
         _lastState = state;
