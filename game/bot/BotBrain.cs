@@ -190,10 +190,10 @@ internal sealed class BotBrain
         // Between fights: the relay's boxes come along (all of them, while there is room), the boxes on the back go to
         // their guns, coins are picked up.
         bool atRelay = _world.Relay != null && _world.Relay.playerController == me;
-        if (!CannonOnly && atRelay && RelayHasBoxes(me) && me.ammoBoxes.Count < me.最多一次搬运) { TakeFromRelay(me, dt); return; }
+        if (!CannonOnly && atRelay && RelayHasBoxes(me) && me.ammoBoxes.Count < me.CarryLimit) { TakeFromRelay(me, dt); return; }
         var deliverTo = CarriedGun(me, needy: false);
         if (deliverTo != null && Deliver(me, deliverTo, dt)) return;
-        if (!CannonOnly && RelayHasBoxes(me) && me.ammoBoxes.Count < me.最多一次搬运) { TakeFromRelay(me, dt); return; }
+        if (!CannonOnly && RelayHasBoxes(me) && me.ammoBoxes.Count < me.CarryLimit) { TakeFromRelay(me, dt); return; }
         if (Coins(me, dt)) return;
         if (WantUpgrade() && OpenShop()) return;
         if (!CannonOnly && LumberjackHasWork() && _sinceSwitch > 1.5f) { SwitchCharacter("to the lumberjack: work for him"); return; }
@@ -583,11 +583,12 @@ internal sealed class BotBrain
             return;
         }
 
-        bool atPick = _lastPick != null && _lastPick.playerController == me;
-        if (atPick && me.ammoBoxes.Count < me.最多一次搬运 && !fight && _lastPick!.station is { } making &&
+        bool atPick = _lastPick != null && !Avoided(_lastPick) && _lastPick.playerController == me;
+        if (atPick && me.ammoBoxes.Count < me.CarryLimit && !fight && _lastPick!.station is { } making &&
             (making.ammoBoxes.Count > 0 || (Making(making) && (_pickWait -= dt) > 0f)))
         {
             // More boxes are here or on the way: take them all rather than walk one at a time.
+            Target(_lastPick);
             Do("take boxes");
             _hands.Stand();
             return;
