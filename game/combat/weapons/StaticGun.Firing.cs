@@ -10,11 +10,19 @@ namespace Timberfort.Game.Combat;
 // Aiming by drag, manual and automatic fire, and one shot.
 public partial class StaticGun
 {
-    private CoolDown? _coolDown;
-    private readonly WaitForSeconds _wait = new(0f);
+    // After an automatic shot the gun is cold until the game time passes this, checked from the next frame on.
+    private double _coldUntil;
+    private int _coldFrame;
 
-    // A cooling routine stops when the gun is switched off; the gun must not come back stuck cold.
+    // A switched-off gun does not cool; it must not come back stuck cold.
     public override void OnEnable() => shootingCold = false;
+
+    public override void LateUpdate()
+    {
+        if (!shootingCold) return;
+        var clock = Engine.Clock;
+        if (clock.FrameCount > _coldFrame && clock.Time >= _coldUntil - 1e-5) shootingCold = false;
+    }
 
     public override void Update()
     {
@@ -65,7 +73,7 @@ public partial class StaticGun
         bool onTarget = Physics.Raycast(eye.Position, eye.Forward, maxDistance, enemyLayer);
         if (onTarget)
         {
-            if (!shootingCold) StartCoroutine((_coolDown ??= new CoolDown(this)).Begin());
+            if (!shootingCold) ShootAndCool();
             return;
         }
         if (!shootingCold) Idle();
@@ -104,46 +112,13 @@ public partial class StaticGun
         WeaponSounds.Shot();
     }
 
-    // The automatic fire routine, one object reused for every shot: cold, fire, wait the interval, warm again.
-    private sealed class CoolDown : IEnumerator<object?>
+    // One automatic shot, then the gun stays cold for the firing interval.
+    private void ShootAndCool()
     {
-        private readonly StaticGun _gun;
-        private int _step;
-
-        public CoolDown(StaticGun gun) { _gun = gun; }
-
-        public object? Current { get; private set; }
-
-        public CoolDown Begin()
-        {
-            _step = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (_step)
-            {
-                case 0:
-                    _step = 1;
-                    _gun.shootingCold = true;
-                    _gun.Fire();
-                    _gun._wait.Seconds = _gun.开枪间隔;
-                    Current = _gun._wait;
-                    return true;
-                case 1:
-                    _step = 2;
-                    _gun.shootingCold = false;
-                    Current = null;
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => _step = 0;
-
-        public void Dispose() { }
+        shootingCold = true;
+        Fire();
+        var clock = Engine.Clock;
+        _coldUntil = clock.Time + 开枪间隔;
+        _coldFrame = clock.FrameCount;
     }
 }
