@@ -72,6 +72,7 @@ public partial class PlayerController : ICarryUser
             mask = UsableKinds();
             giveBack = TopBoxNotIn(mask);
         }
+        if (giveBack >= 0 && point.IsFull) giveBack = -1;
         if (giveBack < 0 && ammoBoxes.Count >= CarryLimit) return;
         curTakeRate += Time.DeltaTime;
         if (curTakeRate < 拿取子弹箱间隔) return;
@@ -144,7 +145,8 @@ public partial class PlayerController : ICarryUser
             currentThrowInterval = 拿取子弹箱间隔;
             return;
         }
-        if (ammoBoxes.Count == 0) return;
+        // A point holds as many boxes as it can rebuild on the next start; past that it takes no more.
+        if (ammoBoxes.Count == 0 || point.IsFull) return;
         curTakeRate += Time.DeltaTime;
         if (curTakeRate < currentThrowInterval) return;
 

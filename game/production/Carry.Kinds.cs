@@ -12,8 +12,11 @@ namespace Timberfort.Game.Production;
 // loads as it always did: its bullets come back as boxes of the point's own kind.
 public partial class Carry
 {
-    /// <summary>The most boxes a point's stack is rebuilt with from the store (far more than play ever puts there).</summary>
+    /// <summary>The most boxes a point's stack holds: it takes no more, and no more are rebuilt from the store.</summary>
     public const int MaxStackBoxes = 100;
+
+    /// <summary>Whether the stack holds <see cref="MaxStackBoxes"/> boxes and takes no more.</summary>
+    public bool IsFull => ammoBoxes.Count >= MaxStackBoxes;
 
     /// <summary>The kinds of ammunition: the pistol's (0) and one per mounted gun.</summary>
     public const int AmmoKinds = 4;

@@ -81,6 +81,37 @@ public class SavedStateFaultTests
         Assert.Single(game.Messages, m => m.Message.Contains(key + " = 2147483647 does not fit"));
     }
 
+    [Fact]
+    public void A_gun_stack_at_its_limit_takes_no_more_boxes_so_nothing_is_cut_on_the_next_start()
+    {
+        const int full = Carry.MaxStackBoxes * 50;
+        using var game = new GameRun(before: store =>
+        {
+            store.SetInt("weapon_1", 1);
+            store.SetInt("weapon_1_ammo", 1);
+            store.SetInt("wp_carry_1", full);
+            store.SetInt("carry_p2_kind1", 50);
+        });
+        game.Boot();
+        var carries = new List<Carry>();
+        game.Engine.Objects.FindAll(carries, includeInactive: true);
+        var point = carries.Single(c => c.武器旁边投掷 && c.ammoID == 1);
+        Assert.True(point.GameObject.ActiveInHierarchy, "the built gun's carry point is not shown");
+        Assert.True(point.IsFull);
+        var gunner = game.Gunner;
+        Assert.Single(gunner.ammoBoxes);
+
+        gunner.inputDirection = System.Numerics.Vector2.Zero;
+        gunner.rb!.Position = GameRun.Flat(point.Transform.Position) + new System.Numerics.Vector3(0f, 0.02f, 0f);
+        game.Seconds(2f);
+
+        Assert.Single(gunner.ammoBoxes);
+        Assert.Equal(Carry.MaxStackBoxes, point.ammoBoxes.Count);
+        Assert.Equal(full, game.Store.GetInt("wp_carry_1"));
+        Assert.Equal(50, game.Store.GetInt("carry_p2_kind1"));
+        Assert.DoesNotContain(game.Messages, m => m.Message.Contains("does not fit"));
+    }
+
     private static BulletMakeStation FirstFactory(GameRun game)
     {
         var all = new List<BulletMakeStation>();
