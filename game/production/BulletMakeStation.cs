@@ -166,6 +166,9 @@ public partial class BulletMakeStation : Component
         curDropTime = 0f;
         var store = Engine.Store;
         int coinCap = CoinsWanted();
+        // Nothing is taken beyond what the stack's free room can still turn into boxes: a full factory leaves the
+        // Sapper's wood for the weapon station and the other factories.
+        int room = Math.Max(0, 堆叠上限 - ammoBoxes.Count);
         for (int i = 0; i < 每组消耗资源类别.Count; i++)
         {
             var entry = 每组消耗资源类别[i];
@@ -174,6 +177,7 @@ public partial class BulletMakeStation : Component
             int held = store.GetInt(resKey);
             if (held <= 0) continue;
             if (entry.index == CoinIndex && Stored(i) >= coinCap) continue;
+            if (entry.index != CoinIndex && Stored(i) >= (long)Math.Max(1, entry.nums) * room) continue;
             store.SetInt(resKey, held - 1);
             store.SetInt(_curHaveKeys[i], store.GetInt(_curHaveKeys[i]) + 1);
             if (entry.index == 3) SaveManager.instance?.UpdateMoney(-1);

@@ -112,6 +112,35 @@ public class SavedStateFaultTests
         Assert.DoesNotContain(game.Messages, m => m.Message.Contains("does not fit"));
     }
 
+    [Fact]
+    public void A_factory_with_a_full_stack_takes_none_of_the_Sappers_wood()
+    {
+        string? marker = null, key = null;
+        using (var fresh = new GameRun())
+        {
+            fresh.Boot();
+            marker = FirstFactory(fresh).saveStr;
+            key = FirstFactory(fresh).BoxKey;
+        }
+        using var game = new GameRun(before: store =>
+        {
+            store.SetInt(marker!, 0);
+            store.SetInt(key!, 10);
+            store.SetInt("res_1", 100);
+        });
+        game.Boot();
+        var factory = FirstFactory(game);
+        Assert.Equal(factory.堆叠上限, factory.ammoBoxes.Count);
+        var lumberjack = game.Lumberjack;
+        if (game.Switch.curController != lumberjack) game.Switch.切换();
+        game.Steps(2);
+        lumberjack.inputDirection = System.Numerics.Vector2.Zero;
+        lumberjack.rb!.Position = GameRun.Flat(factory.Transform.TransformPoint(Game.Scene.Models.FactoryModel.FeedSpot)) + new System.Numerics.Vector3(0f, 0.02f, 0f);
+        int wood = game.Store.GetInt("res_1");
+        game.Seconds(3f);
+        Assert.True(game.Store.GetInt("res_1") >= wood, $"the full factory took wood: {wood} → {game.Store.GetInt("res_1")}");
+    }
+
     private static BulletMakeStation FirstFactory(GameRun game)
     {
         var all = new List<BulletMakeStation>();
