@@ -9,7 +9,7 @@ namespace Timberfort.Game.Progression;
 // What each step says and where it points.
 public partial class FirstSteps
 {
-    public const string ManText = "Stand on the cannon pad to fire at the attackers";
+    public const string ManText = "Stand on the cannon pad to man the cannon";
     public const string SwitchText = "Tap the Sapper's button to switch to him";
     public const string ChopText = "Stand still by a tree: the Sapper chops it";
     public const string FeedText = "Stand at the ammo factory to feed it";
@@ -19,6 +19,7 @@ public partial class FirstSteps
     public const string ToChopText = "Switch to the Sapper to chop trees";
     public const string ToFeedText = "Switch to the Sapper to feed the factory";
     public const string ToBuildText = "Switch to the Sapper to build the gun";
+    public const string ToCarryText = "Switch to the Gunner to carry ammo to the gun";
 
     /// <summary>The line for a step that the other character does: switch first.</summary>
     public static string SwitchFirstTextOf(FirstStep step) => step switch
@@ -26,6 +27,7 @@ public partial class FirstSteps
         FirstStep.Chop => ToChopText,
         FirstStep.FeedFactory => ToFeedText,
         FirstStep.BuildGun => ToBuildText,
+        FirstStep.CarryAmmo => ToCarryText,
         _ => ToGunnerText,
     };
 
@@ -88,22 +90,11 @@ public partial class FirstSteps
         return best;
     }
 
-    /// <summary>
-    /// Along the chain: the Sapper takes boxes at a factory and drops them at the relay point; the Gunner takes them at
-    /// the relay point and brings them to the gun.
-    /// </summary>
+    /// <summary>The Gunner takes the boxes at the relay point and brings them to the gun.</summary>
     private Transform? CarryTarget(PlayerController? controlled)
     {
         if (controlled == null) return null;
-        bool carrying = controlled.ammoBoxes.Count > 0;
-        if (controlled.IsLumberjack)
-        {
-            if (carrying) return relay?.Transform;
-            for (int i = 0; i < _pickups.Count; i++)
-                if (_pickups[i].station != null && _pickups[i].ammoBoxes.Count > 0) return _pickups[i].Transform;
-            return _pickups.Count > 0 ? _pickups[0].Transform : null;
-        }
-        if (!carrying) return relay?.Transform;
+        if (controlled.ammoBoxes.Count == 0) return relay?.Transform;
         for (int i = 0; i < _gunPoints.Count; i++)
             if (_gunPoints[i].GameObject.ActiveInHierarchy) return _gunPoints[i].Transform;
         return null;

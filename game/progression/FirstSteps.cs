@@ -39,7 +39,6 @@ public partial class FirstSteps : Component
 
     private readonly List<BulletMakeStation> _factories = new();
     private readonly List<Carry> _gunPoints = new();
-    private readonly List<Carry> _pickups = new();
     private readonly List<GameObject> _trees = new(64);
     private readonly List<string> _factoryKeys = new();
     private readonly int[] _gunBoxesLow = new int[8];
@@ -78,8 +77,7 @@ public partial class FirstSteps : Component
         foreach (var p in points)
         {
             if (p.武器旁边投掷) _gunPoints.Add(p);
-            else if (p.station != null) _pickups.Add(p);
-            else if (p.中转站 && relay == null) relay = p;
+            else if (p.station == null && p.中转站 && relay == null) relay = p;
         }
         for (int i = 0; i < _gunBoxesLow.Length; i++) _gunBoxesLow[i] = int.MaxValue;
         if (cannon == null)
@@ -94,9 +92,12 @@ public partial class FirstSteps : Component
     public override void Update()
     {
         MarkWhatIsDone();
-        var step = Ready() ? FirstUndone() : FirstStep.None;
+        // The tutorial's hint box has the word while it shows a tip.
+        var teach = TeachManager.instance;
+        bool tipShown = teach != null && !teach.IsDestroyed && teach.IsShowingTip;
+        var step = Ready() && !tipShown ? FirstUndone() : FirstStep.None;
         var controlled = SwitchManager.instance?.curController;
-        bool wrongCharacter = step is not (FirstStep.None or FirstStep.SwitchToSapper or FirstStep.CarryAmmo) && controlled != null
+        bool wrongCharacter = step is not (FirstStep.None or FirstStep.SwitchToSapper) && controlled != null
                               && NeedsLumberjack(step) != controlled.IsLumberjack;
         Transform? target = wrongCharacter ? SwitchTarget() : TargetOf(step, controlled);
         // A step whose place is not there yet (the switch button before the first cleared round) waits.

@@ -66,8 +66,15 @@ public partial class TeachManager
         Hide();
         if (基地位置 != null) SmartCam.instance?.开始相机运动(基地位置, TourSeconds);
         ShowTip(BaseHint);
+        Invoke(nameof(HideBaseHint), TourSeconds);
         Engine.Store.SetInt(IntroKey, 2);
         RoundManager.instance?.正式开始一关();
         MultiHaptic.HapTic(1);
+    }
+
+    /// <summary>The base's tip goes with the tour that shows the base, unless another tip has taken its place.</summary>
+    public void HideBaseHint()
+    {
+        if (tecxt != null && tecxt.Text == BaseHint) Hide();
     }
 }

@@ -65,6 +65,16 @@ public partial class TeachManager : Component
         }
     }
 
+    /// <summary>True while the hint box shows a tip; other guidance keeps quiet meanwhile.</summary>
+    public bool IsShowingTip
+    {
+        get
+        {
+            var box = tecxt?.Transform.Parent?.GameObject;
+            return box != null && box.ActiveInHierarchy && !string.IsNullOrEmpty(tecxt!.Text);
+        }
+    }
+
     /// <summary>Empties and hides the hint box and hides the hand.</summary>
     public void Hide()
     {

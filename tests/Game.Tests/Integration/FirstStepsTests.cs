@@ -60,15 +60,23 @@ public class FirstStepsTests
                 Assert.True(guide.IsDone(FirstStep.ManAWeapon));
 
                 // Until the first cleared round the switch button is hidden, so the guidance waits; the V key switches anyway.
+                // The tutorial's hint box greets the Sapper; while it shows, the guidance keeps quiet.
                 Press(game, Key.V);
                 Assert.True(guide.IsDone(FirstStep.SwitchToSapper));
+                var teach = TeachManager.instance!;
+                Assert.True(teach.IsShowingTip);
+                Assert.Equal(FirstStep.None, guide.Current);
+                Assert.False(guide.box.ActiveInHierarchy);
+
+                // A tip gone, the guidance is back with the Sapper's step; with the Gunner steered it says to switch.
+                teach.Hide();
+                game.Steps(1);
                 Assert.Equal(FirstStep.Chop, guide.Current);
                 Assert.Equal("Tree", guide.Target!.GameObject.Tag);
-
-                // The gunner steered again: the step the Sapper does points at the switch button first.
                 Press(game, Key.V);
-                Assert.Equal(FirstStep.Chop, guide.Current);
-                Assert.Equal(FirstSteps.ToChopText, guide.text.Text);
+                // Left to himself the Sapper may have chopped meanwhile; either way his step says to switch to him.
+                Assert.True(guide.Current is FirstStep.Chop or FirstStep.FeedFactory, $"pointing at {guide.Current}");
+                Assert.Equal(FirstSteps.SwitchFirstTextOf(guide.Current), guide.text.Text);
                 Press(game, Key.V);
 
                 // Wood in hand (the test key): the factory is next, then the weapon station.
@@ -83,7 +91,12 @@ public class FirstStepsTests
                     StandAt(game, guide.Target!, 3f);
                 }
                 Assert.True(guide.IsDone(FirstStep.BuildGun));
+                // Carrying to the gun is the Gunner's job: with the Sapper steered the guidance says to switch.
                 Assert.True(game.Until(() => guide.Current == FirstStep.CarryAmmo, 10f), $"pointing at {guide.Current}");
+                Assert.True(game.Switch.curController!.IsLumberjack);
+                Assert.Equal(FirstSteps.ToCarryText, guide.text.Text);
+                Press(game, Key.V);
+                Assert.Equal(FirstSteps.CarryText, guide.text.Text);
             }
 
             // Relaunched over the same file: the steps done stay done.

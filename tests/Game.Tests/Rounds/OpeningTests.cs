@@ -47,9 +47,10 @@ public class OpeningTests
         Assert.Equal(State.战斗中, scene.Rounds.当前状态);
         Assert.False(button.ActiveSelf);
 
+        // The base's tip goes with its tour.
         scene.Seconds(3.2f);
         Assert.False(Rig.IsTouring);
-        Assert.Equal(TeachManager.BaseHint, scene.ShownHint);
+        Assert.Null(scene.ShownHint);
     }
 
     [Fact]
