@@ -98,19 +98,28 @@ public partial class PlayerController : Component
         加载背上的箱子();
     }
 
+    /// <summary>The upgrade entries of the Sapper's and the Gunner's walking speed.</summary>
+    public const int SapperSpeedEntry = 2, GunnerSpeedEntry = 4;
+
+    /// <summary>Walking speed every character has before the speed upgrade's value is added.</summary>
+    public const float BaseWalkSpeed = 2f;
+
+    /// <summary>The walking speed, in units a second, a speed upgrade value of <paramref name="upgrade"/> gives.</summary>
+    public static float WalkSpeedAt(float upgrade) => BaseWalkSpeed + upgrade;
+
     /// <summary>Refreshes speed, maximum health and regeneration from the upgrades.</summary>
     public void 获取自身移动速度()
     {
         刷新搬运数值();
         if (IsGunner)
         {
-            speed = UpgradeValues.Get(4, 1) + 2f;
+            speed = WalkSpeedAt(UpgradeValues.Get(GunnerSpeedEntry, 1));
             MaxHP = UpgradeValues.Get(6, 1);
             每秒恢复 = UpgradeValues.Get(7, 1);
         }
         else
         {
-            speed = UpgradeValues.Get(2, 1) + 2f;
+            speed = WalkSpeedAt(UpgradeValues.Get(SapperSpeedEntry, 1));
             MaxHP = 100f;
             // The lumberjack has no per-frame speed logic of his own, so a bought speed level reaches his
             // walking here.

@@ -125,8 +125,13 @@ public static class UpgradePanelBuilder
         cell.人物编号 = entry;
         cell.nameStr = Entries[entry - 1].Name;
         cell.descFormat = Entries[entry - 1].Description;
-        // The carrying entries say what their number does: boxes carried, boxes thrown a second.
-        if (entry == Characters.PlayerController.CapacityEntry)
+        // The carrying and walking entries say what their number does: boxes carried, boxes thrown a second, the
+        // walking speed in units a second.
+        if (entry == Characters.PlayerController.SapperSpeedEntry || entry == Characters.PlayerController.GunnerSpeedEntry)
+        {
+            cell.shownValue = Characters.PlayerController.WalkSpeedAt;
+        }
+        else if (entry == Characters.PlayerController.CapacityEntry)
         {
             cell.shownValue = v => Characters.PlayerController.BoxesCarriedAt(Characters.PlayerController.DefaultCarryLimit, v);
             cell.shownFormat = "F0";
