@@ -2,6 +2,7 @@ using System.Globalization;
 using Timberfort.Game.Rounds;
 using Timberfort.Game.Shell;
 using Timberfort.Platform.Diagnostics;
+using Timberfort.Platform.Graphics;
 using Timberfort.Platform.Objects;
 using Timberfort.Platform.Tweening;
 using Timberfort.Platform.UI;
@@ -39,7 +40,13 @@ public class UpgradeCell : Component
     public Sprite? 图标文件;
 
     public Label? descText, nameText, upNeedText, lvText;
-    public Image? iconIMg, btnImg;
+    public Image? iconIMg, btnImg, coinImg;
+
+    /// <summary>Tint of the buy button and its coin while the money does not cover the price.</summary>
+    public static readonly Color Unaffordable = new(0.8f, 0.8f, 0.84f, 0.55f);
+
+    /// <summary>Colour of the price while the money does not cover it: still readable on the faded button.</summary>
+    public static readonly Color UnaffordablePrice = new(0.42f, 0.42f, 0.47f, 1f);
 
     private string saveStr = KeyPrefix;
     private bool _initialised;
@@ -104,6 +111,11 @@ public class UpgradeCell : Component
         var system = UpgradeSystem.instance;
         bool affordable = level < MaxLevel && Money() >= curNeedValue;
         if (btnImg != null && system != null && system.btnSps.Count > 1) btnImg.Sprite = system.btnSps[affordable ? 0 : 1];
+        // A button the money cannot pay for fades out, so the ones that can be bought stand out.
+        var tint = affordable ? Color.White : Unaffordable;
+        if (btnImg != null) btnImg.Color = tint;
+        if (coinImg != null) coinImg.Color = tint;
+        if (upNeedText != null) upNeedText.Color = affordable ? Color.White : UnaffordablePrice;
         if (affordable) system?.ShowNotice();
     }
 

@@ -117,7 +117,7 @@ public static class UpgradePanelBuilder
         var buy = HudKit.Node("Buy", row.Transform, HudKit.RightMiddle, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(150f, 58f));
         var buyPicture = HudKit.Picture(buy, Sprites.Sliced("UI/btn_grey", HudKit.ButtonBorder), sliced: true);
         var coin = HudKit.Node("Coin", buy.Transform, HudKit.LeftMiddle, new Vector2(0f, 0.5f), new Vector2(14f, -3f), new Vector2(32f, 32f));
-        HudKit.Picture(coin, Sprites.Load("UI/coin_small"));
+        var coinPicture = HudKit.Picture(coin, Sprites.Load("UI/coin_small"));
         var price = HudKit.Node("Price", buy.Transform, HudKit.LeftMiddle, new Vector2(0f, 0.5f), new Vector2(50f, -3f), new Vector2(90f, 40f));
         var priceText = HudKit.Text(price, "", 26f, Color.White, TextAnchor.MiddleCenter);
 
@@ -148,6 +148,7 @@ public static class UpgradePanelBuilder
         cell.upNeedText = priceText;
         cell.iconIMg = iconImage;
         cell.btnImg = buyPicture;
+        cell.coinImg = coinPicture;
         HudKit.Button(buyPicture, cell.OnClickUp);
         return cell;
     }

@@ -70,6 +70,24 @@ public class UpgradePanelTests
     }
 
     [Fact]
+    public void A_buy_button_is_bright_while_the_money_covers_it_and_faded_while_not()
+    {
+        using var scene = Scene(56);
+        var row = scene.Upgrades.upgradeCells[0];
+        Assert.Equal(Game.Progression.UpgradeCell.Unaffordable, row.btnImg!.Color);
+        Assert.Equal(Game.Progression.UpgradeCell.Unaffordable, row.coinImg!.Color);
+        Assert.Equal(Game.Progression.UpgradeCell.UnaffordablePrice, row.upNeedText!.Color);
+
+        scene.Wallet.UpdateMoney(1);
+        Assert.Equal(Platform.Graphics.Color.White, row.btnImg.Color);
+        Assert.Equal(Platform.Graphics.Color.White, row.coinImg.Color);
+        Assert.Equal(Platform.Graphics.Color.White, row.upNeedText.Color);
+
+        row.OnClickUp();
+        Assert.Equal(Game.Progression.UpgradeCell.Unaffordable, row.btnImg.Color);
+    }
+
+    [Fact]
     public void A_purchase_without_the_money_only_clicks_and_vibrates()
     {
         using var scene = Scene(56);
