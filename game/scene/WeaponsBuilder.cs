@@ -33,8 +33,6 @@ public static partial class WeaponsBuilder
 
     public const float GunFieldOfView = 55f;
 
-    /// <summary>Where the bazooka's view stands from its eye point: beside the tube, a little higher.</summary>
-    public static readonly Vector3 BazookaViewOffset = new(-0.3f, 0.06f, 0.1f);
     public const float GunCameraDepth = 10f;
 
     /// <summary>Builds every weapon the world has places for; names "Gun1".. "Gun3", "Cannon" views in the context.</summary>
@@ -73,9 +71,7 @@ public static partial class WeaponsBuilder
         var eye = ModelKit.FindPart(mount.Transform, "Eye") ?? pitch;
         var muzzle = ModelKit.FindPart(mount.Transform, "Muzzle") ?? pitch;
 
-        // The bazooka is shouldered: its view looks past the tube rather than along it.
-        var lookout = k == GunMountModel.Bazooka ? ModelKit.Node("Lookout", eye.GameObject, BazookaViewOffset) : eye.GameObject;
-        var cam = GunCamera(ctx, "GunCam" + k, lookout);
+        var cam = GunCamera(ctx, "GunCam" + k, eye.GameObject);
         var launcher = Launcher(ctx, muzzle.GameObject, cam.Transform, k);
 
         var gun = mount.AddComponent<StaticGun>();

@@ -35,10 +35,21 @@ public static class GunMountModel
         float muzzle = kind switch { Bazooka => 0.72f, HeavyGun => 1.0f, _ => 0.86f };
         float muzzleY = kind == Bazooka ? 0.1f : 0.02f;
         ModelKit.Node("Muzzle", pitch, new Vector3(0, muzzleY, muzzle));
-        ModelKit.Node("Eye", pitch, new Vector3(kind == Bazooka ? -0.05f : 0, kind == HeavyGun ? 0.42f : 0.36f, -0.75f),
-            MathUtil.Euler(4f, 0, 0));
+        ModelKit.Node("Eye", pitch, EyeAt(kind), MathUtil.Euler(4f, 0, 0));
         return root;
     }
+
+    /// <summary>
+    /// The first-person eye: centred behind the barrel and far enough back and up that the gun shows as a weapon in
+    /// the lower part of the view, its barrel running up towards the middle of the picture, the road clear above it.
+    /// The heavy gun's eye stands high enough to look over its shield.
+    /// </summary>
+    private static Vector3 EyeAt(int kind) => kind switch
+    {
+        Bazooka => new Vector3(0f, 0.5f, -1.3f),
+        HeavyGun => new Vector3(0f, 0.9f, -1.3f),
+        _ => new Vector3(0f, 0.36f, -0.75f),
+    };
 
     private static int Normalise(int kind) => kind is Bazooka or HeavyGun ? kind : MachineGun;
 
