@@ -12,12 +12,16 @@ public static partial class ProductionBuilder
     public const string AmmoIconPath = "Icons/ammo_";
     public const string WeaponIconPath = "Icons/weapon_";
 
+    /// <summary>An empty crate with a plain band: the picture of a stack that holds nothing.</summary>
+    public const string EmptyAmmoIconPath = "Icons/ammo_empty";
+
     private const int IconSize = 128;
     private const float Outline = 6f;
 
     private static void RegisterIcons(Engine engine)
     {
-        for (int kind = 0; kind <= 3; kind++) engine.Assets.Register(AmmoIconPath + kind, AmmoIcon(kind));
+        for (int kind = 0; kind <= 3; kind++) engine.Assets.Register(AmmoIconPath + kind, AmmoIcon(Palette.AmmoKind(kind), bullets: true));
+        engine.Assets.Register(EmptyAmmoIconPath, AmmoIcon(Palette.CrateDark, bullets: false));
         engine.Assets.Register(WeaponIconPath + 1, MachineGunIcon());
         engine.Assets.Register(WeaponIconPath + 2, BazookaIcon());
         engine.Assets.Register(WeaponIconPath + 3, HeavyGunIcon());
@@ -29,13 +33,12 @@ public static partial class ProductionBuilder
         p.Fill(shape, fill);
     }
 
-    /// <summary>A crate with a band of the kind's colour and three bullets standing on its lid.</summary>
-    private static ImageData AmmoIcon(int kind)
+    /// <summary>A crate with a band of <paramref name="band"/>, and three bullets standing on its lid if it has <paramref name="bullets"/>.</summary>
+    private static ImageData AmmoIcon(Color band, bool bullets)
     {
         var image = new ImageData(IconSize, IconSize);
         var p = new Painter(image);
-        var band = Palette.AmmoKind(kind);
-        for (int i = -1; i <= 1; i++)
+        for (int i = -1; i <= 1 && bullets; i++)
         {
             float x = 64 + i * 22;
             Ink(p, new RoundedRect(x - 7, 18, 14, 40, 7), Palette.GoldDark);

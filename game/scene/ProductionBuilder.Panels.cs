@@ -104,16 +104,17 @@ public static partial class ProductionBuilder
     }
 
     /// <summary>
-    /// The relay's badge: a row of cells, one per kind of ammunition on the relay with its icon and bullets, and a
-    /// plain "0" while it holds nothing. Cells of kinds it does not hold are hidden and the row closes up.
+    /// The relay's badge: a row of cells, one per kind of ammunition on the relay with its icon and bullets, and an
+    /// empty crate with "0" while it holds nothing. Cells of kinds it does not hold are hidden and the row closes up.
     /// </summary>
     private static void RelayBadge(GameObject canvas, GameObject point, Carry carry, float height)
     {
         var root = Anchored(canvas, "RelayAmmo", point.Transform, new Vector3(0f, height, 0f), new Vector2(4 * 112f, 44f), pivot: HudKit.Centre);
         Row(root.GameObject, 4f, TextAnchor.MiddleCenter);
-        var empty = HudParts.Rect("Empty", root.GameObject, HudKit.Centre, HudKit.Centre, Vector2.Zero, new Vector2(64f, 44f));
+        var empty = HudParts.Rect("Empty", root.GameObject, HudKit.Centre, HudKit.Centre, Vector2.Zero, new Vector2(108f, 44f));
         HudKit.Panel(empty, "UI/panel_dark").RaycastTarget = false;
-        HudParts.Text("Bullets", empty.GameObject, "0", 24f, HudKit.Centre, new Vector2(0f, -1f), new Vector2(56f, 36f));
+        HudParts.Picture("Icon", empty.GameObject, EmptyAmmoIconPath, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(36f, 36f));
+        HudParts.Text("Bullets", empty.GameObject, "0", 24f, new Vector2(0f, 0.5f), new Vector2(72f, -1f), new Vector2(66f, 36f), TextAnchor.MiddleLeft);
         carry.emptyCell = empty.GameObject;
         for (int kind = 0; kind < Carry.AmmoKinds; kind++)
         {
