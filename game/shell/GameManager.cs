@@ -37,11 +37,19 @@ public class GameManager : Component
         private set
         {
             _indicatorCamera = value;
-            if (indictor != null) indictor.Camera = value;
+            if (indictor == null) return;
+            indictor.Camera = value;
+            // In a weapon's view the weapon fills the bottom middle of the picture: the arrows keep to the sides,
+            // above it.
+            indictor.SidesOnly = value != null;
+            indictor.BottomClear = value != null ? GunViewBottomClear : 0f;
         }
     }
 
     private Platform.Rendering.Camera? _indicatorCamera;
+
+    /// <summary>Share of a weapon view's height, from the bottom, where no off-screen arrow is drawn.</summary>
+    public const float GunViewBottomClear = 0.3f;
     private readonly List<Combat.StaticCannon> _cannons = new(2);
     private readonly List<MeshRenderer> _gunnerParts = new(48);
     private readonly List<MeshRenderer> _hiddenParts = new(48);

@@ -19,6 +19,7 @@ public sealed class OffscreenIndicators : Component
     private readonly List<IndicatorEntry> _entries = new(16);
     private readonly List<Image> _pool = new(8);
     private float _margin = 56f;
+    private float _bottomClear;
     private Vector2 _markerSize = new(72f, 72f);
     private Sprite? _sprite;
     private int _shown;
@@ -48,6 +49,20 @@ public sealed class OffscreenIndicators : Component
             Log.Warning($"OffscreenIndicators on '{GameObject?.Name}': marker size {value} is not usable; keeping {_markerSize}.");
         }
     }
+
+    /// <summary>Share of the picture's height, from its bottom, kept free of markers (0 to 0.9; 0 by default).</summary>
+    public float BottomClear
+    {
+        get => _bottomClear;
+        set
+        {
+            if (float.IsFinite(value) && value >= 0f && value <= 0.9f) { _bottomClear = value; return; }
+            Log.Warning($"OffscreenIndicators on '{GameObject?.Name}': bottom share {value} is not usable; keeping {_bottomClear}.");
+        }
+    }
+
+    /// <summary>When set, every marker sits on the left or right edge, never on the top or bottom one.</summary>
+    public bool SidesOnly { get; set; }
 
     /// <summary>The marker picture, pointing to the right; "UI/indicator" when not set.</summary>
     public Sprite MarkerSprite
@@ -162,7 +177,7 @@ public sealed class OffscreenIndicators : Component
             if (camera == null || !entry.Wanted) continue;
             var point = entry.Target.Position + entry.Options.Offset;
             var screen = view.WorldToScreenPoint(point);
-            if (!EdgePlacement.TryPlace(screen, pixels, margin, out var position, out float angle)) continue;
+            if (!EdgePlacement.TryPlace(screen, pixels, margin, _bottomClear * pixels.Y, SidesOnly, out var position, out float angle)) continue;
             if (clearance != null) position = clearance.Clear(position / scale, entry.Options.Size ?? _markerSize, new Vector2(0.5f, 0.5f), canvasSize, keepsOffOthers: false) * scale;
 
             var options = entry.Options;

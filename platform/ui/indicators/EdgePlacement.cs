@@ -13,6 +13,14 @@ internal static class EdgePlacement
     /// A point straight behind the camera is shown at the bottom, pointing down.
     /// </summary>
     public static bool TryPlace(Vector3 screen, Vector2 screenSize, float margin, out Vector2 position, out float angleDegrees)
+        => TryPlace(screen, screenSize, margin, 0f, false, out position, out angleDegrees);
+
+    /// <summary>
+    /// As above, with the lowest <paramref name="bottomClear"/> pixels of the screen left free of markers, and with
+    /// <paramref name="sidesOnly"/> every marker on the left or right edge (a point straight behind goes right),
+    /// slid along it into the free height.
+    /// </summary>
+    public static bool TryPlace(Vector3 screen, Vector2 screenSize, float margin, float bottomClear, bool sidesOnly, out Vector2 position, out float angleDegrees)
     {
         position = default;
         angleDegrees = 0f;
@@ -25,10 +33,21 @@ internal static class EdgePlacement
         if (screen.Z <= 0f) d = -d;
         if (d.LengthSquared() < 1e-6f) d = new Vector2(0f, 1f);
 
-        Vector2 half = new(MathF.Max(1f, centre.X - margin), MathF.Max(1f, centre.Y - margin));
-        float tx = MathF.Abs(d.X) > 1e-9f ? half.X / MathF.Abs(d.X) : float.PositiveInfinity;
-        float ty = MathF.Abs(d.Y) > 1e-9f ? half.Y / MathF.Abs(d.Y) : float.PositiveInfinity;
-        position = centre + d * MathF.Min(tx, ty);
+        float halfX = MathF.Max(1f, centre.X - margin);
+        float lowest = MathF.Max(margin, screenSize.Y - MathF.Max(margin, bottomClear));
+        float halfY = d.Y > 0f ? MathF.Max(1f, lowest - centre.Y) : MathF.Max(1f, centre.Y - margin);
+        if (sidesOnly)
+        {
+            if (MathF.Abs(d.X) < 1e-6f) d.X = 1e-6f;
+            position = centre + d * (halfX / MathF.Abs(d.X));
+            position.Y = Math.Clamp(position.Y, MathF.Min(margin, lowest), lowest);
+        }
+        else
+        {
+            float tx = MathF.Abs(d.X) > 1e-9f ? halfX / MathF.Abs(d.X) : float.PositiveInfinity;
+            float ty = MathF.Abs(d.Y) > 1e-9f ? halfY / MathF.Abs(d.Y) : float.PositiveInfinity;
+            position = centre + d * MathF.Min(tx, ty);
+        }
         angleDegrees = MathF.Atan2(-d.Y, d.X) * (180f / MathF.PI);
         return true;
     }

@@ -49,12 +49,17 @@ public class GameManagerTests
         Assert.All(gm.mainUI, c => Assert.False(c.ActiveSelf));
         Assert.Same(gunCam, gm.IndicatorCamera);
         Assert.Same(gunCam, gm.indictor!.Camera);
+        // The arrows keep to the sides, off the weapon at the bottom of its view.
+        Assert.True(gm.indictor.SidesOnly);
+        Assert.Equal(GameManager.GunViewBottomClear, gm.indictor.BottomClear);
 
         gm.进入or退出FPS(false, 1);
         Assert.True(joystick.ActiveSelf);
         Assert.All(gm.mainUI, c => Assert.True(c.ActiveSelf));
         Assert.Null(gm.IndicatorCamera);
         Assert.Null(gm.indictor!.Camera);
+        Assert.False(gm.indictor.SidesOnly);
+        Assert.Equal(0f, gm.indictor.BottomClear);
     }
 
     [Fact]

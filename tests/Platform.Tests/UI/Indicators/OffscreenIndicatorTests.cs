@@ -77,6 +77,29 @@ public class OffscreenIndicatorTests
         Assert.Equal(1, s.Indicators.ShownCount);
     }
 
+    [Theory]
+    // Markers kept to the sides and out of the lowest 30 % of the picture (below 756 px): world position → marker centre and angle.
+    [InlineData(0f, 0f, -10f, 1870f, 756f, -90f)]               // straight behind: right edge, as low as allowed, pointing down
+    [InlineData(0f, -100f, 10f, 1870f, 756f, -90f)]             // far below
+    [InlineData(-5f, 0f, -10f, 50f, 540f, 180f)]                // behind, to the left
+    [InlineData(0f, 100f, 10f, 1870f, 50f, 90f)]                // far above: still on a side
+    [InlineData(-100f, 0f, 10f, 50f, 540f, 180f)]               // far left: as without the limits
+    public void Markers_kept_to_the_sides_stay_above_the_bottom_share(float x, float y, float z, float mx, float my, float angle)
+    {
+        var s = new Scene();
+        s.Indicators.SidesOnly = true;
+        s.Indicators.BottomClear = 0.3f;
+        var target = s.Target(new Vector3(x, y, z));
+        s.Ui.Step();
+
+        var marker = s.Indicators.MarkerFor(target);
+        Assert.NotNull(marker);
+        var at = marker!.RectTransform.ScreenPosition;
+        Assert.Equal(mx, at.X, 1);
+        Assert.Equal(my, at.Y, 1);
+        Assert.Equal(0f, MathUtil.WrapSigned(Angle(marker) - angle), 1);
+    }
+
     [Fact]
     public void A_diagonal_target_is_marked_on_the_line_from_the_centre()
     {
