@@ -26,11 +26,12 @@ public static class GuideBuilder
         var canvas = HudBuilder.EnsureCanvas(ctx);
         var layer = HudBuilder.WorldLayer(ctx);
 
-        var box = HudKit.Node("GuideBox", canvas.Transform, HudKit.TopCentre, HudKit.TopCentre, new Vector2(0f, 158f), new Vector2(560f, 46f));
+        // Wide enough for the longest line at its size, with a clear gap between the arrow icon and the words.
+        var box = HudKit.Node("GuideBox", canvas.Transform, HudKit.TopCentre, HudKit.TopCentre, new Vector2(0f, 158f), new Vector2(680f, 46f));
         HudKit.Panel(box, "UI/panel", BoxTint).RaycastTarget = false;
-        var arrowIcon = HudKit.Node("Icon", box.Transform, HudKit.LeftMiddle, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(40f, 30f));
+        var arrowIcon = HudKit.Node("Icon", box.Transform, HudKit.LeftMiddle, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(40f, 30f));
         HudKit.Picture(arrowIcon, Sprites.Load("UI/guide_arrow"));
-        var text = HudKit.Text(HudKit.Node("Text", box.Transform, HudKit.LeftMiddle, new Vector2(0f, 0.5f), new Vector2(60f, -1f), new Vector2(490f, 40f)),
+        var text = HudKit.Text(HudKit.Node("Text", box.Transform, HudKit.LeftMiddle, new Vector2(0f, 0.5f), new Vector2(68f, -1f), new Vector2(598f, 40f)),
             "", 22f, HudKit.Ink, TextAnchor.MiddleCenter);
         box.GameObject.SetActive(false);
 
