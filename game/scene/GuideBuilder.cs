@@ -55,20 +55,26 @@ public static class GuideBuilder
         guide.relay = ctx.Get("RelayPoint")?.GetComponent<Carry>();
 
         MapLabel(layer, ctx.Get("StartPad"), "StartPadLabel", StartPadLabel);
-        MapLabel(layer, ctx.Get("UpgradeStation"), "UpgradeSpotLabel", UpgradeSpotLabel);
+        // The upgrade spot's label lies on the near side of the spot, clear of the guide arrow that points at the
+        // weapon station just beyond it.
+        MapLabel(layer, ctx.Get("UpgradeStation"), "UpgradeSpotLabel", UpgradeSpotLabel, nearSide: true);
         ctx.Put("GuideBox", box.GameObject);
         ctx.Put("FirstSteps", go);
         return guide;
     }
 
-    /// <summary>A small dark label lying just in front of a spot on the map, saying what the spot is for.</summary>
-    private static void MapLabel(GameObject layer, GameObject? spot, string name, string text)
+    /// <summary>
+    /// A small dark label lying just beyond a spot on the map (or on its near side, towards the camera), saying what
+    /// the spot is for.
+    /// </summary>
+    private static void MapLabel(GameObject layer, GameObject? spot, string name, string text, bool nearSide = false)
     {
         if (spot == null) return;
-        var rt = HudParts.Rect(name, layer, HudKit.Centre, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(170f, 32f));
+        var pivot = nearSide ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0f);
+        var rt = HudParts.Rect(name, layer, HudKit.Centre, pivot, Vector2.Zero, new Vector2(170f, 32f));
         var anchor = rt.GameObject.AddComponent<WorldAnchor>();
         anchor.Target = spot.Transform;
-        anchor.WorldOffset = new Vector3(0f, 0.1f, 1.3f);
+        anchor.WorldOffset = new Vector3(0f, 0.1f, nearSide ? -1.3f : 1.3f);
         HudKit.Panel(rt, "UI/panel_dark").RaycastTarget = false;
         HudParts.Text("Text", rt.GameObject, text, 18f, HudKit.Centre, new Vector2(0f, -1f), new Vector2(160f, 28f));
     }
