@@ -45,22 +45,16 @@ public class SavedStateFaultTests
     [Fact]
     public void A_saved_stack_larger_than_a_factory_holds_is_cut_to_its_size_with_one_message()
     {
-        string? marker = null, key = null;
-        using (var fresh = new GameRun())
-        {
-            fresh.Boot();
-            marker = FirstFactory(fresh).saveStr;
-            key = FirstFactory(fresh).BoxKey;
-        }
+        var (marker, key) = FirstFactoryKeys();
         using var game = new GameRun(before: store =>
         {
-            store.SetInt(marker!, 0);
-            store.SetInt(key!, int.MaxValue);
+            store.SetInt(marker, 0);
+            store.SetInt(key, int.MaxValue);
         });
         game.Boot();
         var factory = FirstFactory(game);
         Assert.Equal(factory.堆叠上限, factory.ammoBoxes.Count);
-        Assert.Equal(factory.堆叠上限, game.Store.GetInt(key!));
+        Assert.Equal(factory.堆叠上限, game.Store.GetInt(key));
         Assert.Single(game.Messages, m => m.Message.Contains("does not fit"));
     }
 
@@ -115,17 +109,11 @@ public class SavedStateFaultTests
     [Fact]
     public void A_factory_with_a_full_stack_takes_none_of_the_Sappers_wood()
     {
-        string? marker = null, key = null;
-        using (var fresh = new GameRun())
-        {
-            fresh.Boot();
-            marker = FirstFactory(fresh).saveStr;
-            key = FirstFactory(fresh).BoxKey;
-        }
+        var (marker, key) = FirstFactoryKeys();
         using var game = new GameRun(before: store =>
         {
-            store.SetInt(marker!, 0);
-            store.SetInt(key!, 10);
+            store.SetInt(marker, 0);
+            store.SetInt(key, 10);
             store.SetInt("res_1", 100);
         });
         game.Boot();
@@ -139,6 +127,15 @@ public class SavedStateFaultTests
         int wood = game.Store.GetInt("res_1");
         game.Seconds(3f);
         Assert.True(game.Store.GetInt("res_1") >= wood, $"the full factory took wood: {wood} → {game.Store.GetInt("res_1")}");
+    }
+
+    // The first factory's marker key and stack key, as a fresh start names them.
+    private static (string Marker, string Box) FirstFactoryKeys()
+    {
+        using var fresh = new GameRun();
+        fresh.Boot();
+        var factory = FirstFactory(fresh);
+        return (factory.saveStr, factory.BoxKey);
     }
 
     private static BulletMakeStation FirstFactory(GameRun game)
