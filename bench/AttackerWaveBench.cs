@@ -114,8 +114,9 @@ public static class AttackerWaveBench
 
     private static void Measure(LevelData busiest, int count, FrameStats march, FrameStats atBase, out string note)
     {
-        var wave = Scaled(busiest, count).波次[0];
-        var engine = Scene(Scaled(busiest, count));
+        var level = Scaled(busiest, count);
+        var wave = level.波次[0];
+        var engine = Scene(level);
         var all = new List<EnemyOld>(RoundManager.instance!.Enemies);
         // A level holds at most a few hundred attackers a wave: the rest of the mix joins from the same camp.
         int have = all.Count;

@@ -19,7 +19,6 @@ internal static class GameSetup
     public static Engine? Create(CommandLine options, bool headless, out int exitCode, PlaySession? session = null, float fixedFrameSeconds = 0f,
         Func<Engine, bool>? alongside = null)
     {
-        exitCode = 0;
         int openExit = ExitCodes.Ok;
         var store = session != null
             ? session.OpenStore(folder => OpenStore(folder, out openExit))

@@ -48,8 +48,8 @@ internal sealed class PlaySession
             replay = ReplayPlayer.TryLoad(options.ReplayPath, out string error);
             if (replay == null)
             {
-                Console.Error.WriteLine("Timberfort: " + error);
-                exitCode = 2;
+                ConsoleText.Error("Timberfort: " + error);
+                exitCode = ExitCodes.Usage;
                 return null;
             }
         }
@@ -62,8 +62,8 @@ internal sealed class PlaySession
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Console.Error.WriteLine($"Timberfort: cannot write the replay file {options.RecordPath} ({e.Message.TrimEnd('.')})");
-                exitCode = 2;
+                ConsoleText.Error($"Timberfort: cannot write the replay file {options.RecordPath} ({e.Message.TrimEnd('.')})");
+                exitCode = ExitCodes.Usage;
                 return null;
             }
         }
@@ -89,7 +89,7 @@ internal sealed class PlaySession
         SettingsStore? store;
         if (folder == null)
         {
-            Console.WriteLine("Timberfort: replaying with the recording's saved state in memory; nothing is saved (give --data-dir to keep it)");
+            ConsoleText.Out("Timberfort: replaying with the recording's saved state in memory; nothing is saved (give --data-dir to keep it)");
             store = SettingsStore.OpenInMemory();
         }
         else
@@ -106,7 +106,7 @@ internal sealed class PlaySession
     public void BeforeInstall(Engine engine, float fixedFrameSeconds)
     {
         if (_replay != null && _replay.Header.GameVersion != engine.App.Version)
-            Console.WriteLine($"Timberfort: the replay was recorded by version {_replay.Header.GameVersion}, this is {engine.App.Version}; it may not play out the same");
+            ConsoleText.Out($"Timberfort: the replay was recorded by version {_replay.Header.GameVersion}, this is {engine.App.Version}; it may not play out the same");
         if (_recordStream != null)
         {
             _recorder = ReplayRecorder.Start(_recordStream, ReplayRecorder.HeaderFor(engine, engine.App.Version, fixedFrameSeconds));
@@ -137,11 +137,11 @@ internal sealed class PlaySession
             try
             {
                 hash = _recorder.Finish(engine);
-                Console.WriteLine($"Timberfort: recorded {_recorder.Frames} frames to {_options.RecordPath}");
+                ConsoleText.Out($"Timberfort: recorded {_recorder.Frames} frames to {_options.RecordPath}");
             }
             catch (IOException e)
             {
-                Console.Error.WriteLine($"Timberfort: the replay file {_options.RecordPath} could not be finished ({e.Message.TrimEnd('.')})");
+                ConsoleText.Error($"Timberfort: the replay file {_options.RecordPath} could not be finished ({e.Message.TrimEnd('.')})");
                 exitCode = exitCode == 0 ? 1 : exitCode;
             }
             finally
@@ -149,9 +149,9 @@ internal sealed class PlaySession
                 _recorder.Dispose();
             }
         }
-        if (report) Console.WriteLine("state hash " + StateHash.Format(hash));
+        if (report) ConsoleText.Out("state hash " + StateHash.Format(hash));
         if (_replay != null) exitCode = Verdict(engine, hash, exitCode);
-        Console.Out.Flush();
+        try { Console.Out.Flush(); } catch (IOException) { }
         return exitCode;
     }
 
@@ -160,7 +160,7 @@ internal sealed class PlaySession
         var r = _replay!;
         if (!r.Finished)
         {
-            Console.WriteLine($"Timberfort: replay stopped after {r.FramesPlayed} of {r.FrameCount} frames; {r.CheckpointsCompared} state hashes compared" +
+            ConsoleText.Out($"Timberfort: replay stopped after {r.FramesPlayed} of {r.FrameCount} frames; {r.CheckpointsCompared} state hashes compared" +
                               (r.FirstMismatchFrame == 0 ? ", all matching" : $", first difference at frame {r.FirstMismatchFrame}"));
             return r.FirstMismatchFrame == 0 ? exitCode : 1;
         }
@@ -168,13 +168,13 @@ internal sealed class PlaySession
         bool storeSame = ReplayHeader.StoreHash(engine.Store) == r.FinalStoreHash;
         if (r.FirstMismatchFrame == 0 && stateSame && storeSame)
         {
-            Console.WriteLine($"Timberfort: replay matched: {r.FrameCount} frames, {r.CheckpointsCompared} state hashes, the same final state and saved settings");
+            ConsoleText.Out($"Timberfort: replay matched: {r.FrameCount} frames, {r.CheckpointsCompared} state hashes, the same final state and saved settings");
             return exitCode;
         }
         string where = r.FirstMismatchFrame != 0
             ? $"the state first differed at frame {r.FirstMismatchFrame} ({r.FirstMismatchTime:0.00} s of game time)"
             : !stateSame ? "the final state differs" : "the saved settings differ at the end";
-        Console.WriteLine($"Timberfort: replay DIFFERED from the recording: {where}; recorded final hash {StateHash.Format(r.FinalStateHash)}");
+        ConsoleText.Out($"Timberfort: replay DIFFERED from the recording: {where}; recorded final hash {StateHash.Format(r.FinalStateHash)}");
         return exitCode == 0 ? 1 : exitCode;
     }
 

@@ -61,7 +61,7 @@ internal sealed class InputFeed
         if (input.PointerLockRequested)
         {
             var size = input.ScreenSize;
-            bool focused = Raylib.IsWindowFocused();
+            bool focused = input.WindowFocused;
             if (!_aiming)
             {
                 _aiming = true;

@@ -51,7 +51,7 @@ internal sealed class BotWorld
     public bool SteeringGunner => Controlled == Gunner;
     public Real_MainBase Base => Real_MainBase.inatance!;
 
-    public int Wood => _engine.Store.GetInt("res_1");
+    public int Wood => _engine.Store.GetInt(AllResources.ResKey(1));
 
     public long Money =>
         long.TryParse(_engine.Store.GetString("Money"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long m) ? m : 0;

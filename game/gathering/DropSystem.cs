@@ -69,18 +69,6 @@ public class DropSystem : Component
     /// <summary>Sends every coin still lying in the scene to the gunner <paramref name="seconds"/> of game time from now.</summary>
     public void SweepCoinsIn(float seconds) => _sweeps.Add(Engine.Clock.Time + seconds);
 
-    /// <summary>The log flight as a routine to run on this component.</summary>
-    public IEnumerator<object?> MoveAndResize(GameObject obj, float duration, int ID) => Routine(obj, duration, ID, coin: false);
-
-    /// <summary>The coin flight as a routine to run on this component; <paramref name="ID"/> is not used.</summary>
-    public IEnumerator<object?> MoveAndResize_Coin(GameObject obj, float duration, int ID) => Routine(obj, duration, ID, coin: true);
-
-    private IEnumerator<object?> Routine(GameObject obj, float duration, int ID, bool coin)
-    {
-        Begin(obj, duration, ID, coin);
-        yield break;
-    }
-
     // Takes the object off the physics, draws its scatter and takes the first step.
     private void Begin(GameObject obj, float duration, int ID, bool coin)
     {

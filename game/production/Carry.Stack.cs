@@ -155,10 +155,7 @@ public partial class Carry
             per = total;
         }
 
-        int full = total / per;
-        int rest = total - full * per;
-        for (int i = 0; i < full; i++) AddBuiltBox(template, kind, per);
-        if (rest > 0) AddBuiltBox(template, kind, rest);
+        AddBoxesFor(template, kind, per, total);
         获取当前子弹数();
     }
 

@@ -101,23 +101,14 @@ public partial class WeaponMakeStation : Component
         当前待建造的index = 1;
         var store = Engine.Store;
         BuildKeys();
-        if (!store.HasKey(WeaponKey(1)))
-        {
-            for (int k = 1; k <= WeaponCount; k++) store.SetInt(WeaponKey(k), 0);
-            for (int k = 1; k <= WeaponCount; k++)
-            {
-                var needs = NeedsOf(k);
-                for (int i = 0; i < needs.Count; i++)
-                    if (needs[i] != null) store.SetInt(_needKeys[k - 1][i], needs[i].nums);
-            }
-        }
-        SeedMissingNeeds();
+        SeedMissingNeeds(firstStart: !store.HasKey(WeaponKey(1)));
         刷新当前进度();
     }
 
-    // A need that is absent was never seeded (a first start cut short between its keys), not paid off: an
-    // absent need reading 0 would hand the weapon over for free. Seed it anew for every weapon not yet built.
-    private void SeedMissingNeeds()
+    // Seeds every weapon key and need not saved yet: all of them on a first start. Later, a need that is absent was
+    // never seeded (a first start cut short between its keys), not paid off: an absent need reading 0 would hand the
+    // weapon over for free, so it is seeded anew for every weapon not yet built.
+    private void SeedMissingNeeds(bool firstStart)
     {
         var store = Engine.Store;
         int seeded = 0;
@@ -133,7 +124,7 @@ public partial class WeaponMakeStation : Component
                 seeded++;
             }
         }
-        if (seeded > 0) Log.Warning($"Weapon build station: {seeded} saved needs were missing; they start again from their full amounts.");
+        if (seeded > 0 && !firstStart) Log.Warning($"Weapon build station: {seeded} saved needs were missing; they start again from their full amounts.");
     }
 
     public override void Start()

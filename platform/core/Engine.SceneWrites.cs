@@ -23,13 +23,7 @@ public sealed partial class Engine
         var store = _sceneWriteStore;
         if (store == null) return;
         _sceneWriteStore = null;
-        try
-        {
-            store.EndBatch();
-        }
-        catch (ObjectDisposedException)
-        {
-            // The store was closed while the scene was being made (a shutdown); it committed the batch then.
-        }
+        // A store closed meanwhile has committed the batch itself; ending it then does nothing.
+        store.EndBatch();
     }
 }

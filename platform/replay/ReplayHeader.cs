@@ -24,14 +24,7 @@ public sealed class ReplayHeader
     public IReadOnlyList<SettingsEntry> StartingStore { get; init; } = Array.Empty<SettingsEntry>();
 
     /// <summary>Writes <see cref="StartingStore"/> into an empty store.</summary>
-    public void WriteStartingStore(SettingsStore store)
-    {
-        foreach (var entry in StartingStore)
-        {
-            if (entry.IsInt) store.SetInt(entry.Key, entry.IntValue);
-            else store.SetString(entry.Key, entry.TextValue);
-        }
-    }
+    public void WriteStartingStore(SettingsStore store) => store.SetAll(StartingStore);
 
     /// <summary>A fingerprint of a store's every key and value, so two stores can be compared at the end of a replay.</summary>
     public static ulong StoreHash(SettingsStore store)

@@ -130,13 +130,7 @@ public sealed partial class SettingsStore
         var store = Ready(path, fresh, values);
         if (keep is { Count: > 0 })
         {
-            store.BeginBatch();
-            foreach (var entry in keep)
-            {
-                if (entry.IsInt) store.SetInt(entry.Key, entry.IntValue);
-                else store.SetString(entry.Key, entry.TextValue);
-            }
-            store.EndBatch();
+            store.SetAll(keep);
             Log.Warning($"settings store {path} could not be written ({why}); moved aside to {aside}; its {keep.Count} keys were copied into a fresh file");
         }
         else

@@ -61,10 +61,23 @@ public sealed partial class SettingsStore : IDisposable
         }
     }
 
-    /// <summary>Whether a batch is open.</summary>
-    public bool InBatch
+    /// <summary>Writes every entry with its own type, committed together in one transaction.</summary>
+    public void SetAll(IEnumerable<SettingsEntry> entries)
     {
-        get { lock (gate) return batchDepth > 0; }
+        ArgumentNullException.ThrowIfNull(entries);
+        BeginBatch();
+        try
+        {
+            foreach (var entry in entries)
+            {
+                if (entry.IsInt) SetInt(entry.Key, entry.IntValue);
+                else SetString(entry.Key, entry.TextValue);
+            }
+        }
+        finally
+        {
+            EndBatch();
+        }
     }
 
     /// <summary>Whether the key has been written (with either type). Tells an absent key from one holding 0.</summary>

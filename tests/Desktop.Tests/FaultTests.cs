@@ -6,7 +6,7 @@ namespace Timberfort.Desktop.Tests;
 /// <summary>Faults around the game process: a second instance, a display that is not there, a console that cannot be written.</summary>
 public sealed class FaultTests
 {
-    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+    private static Dictionary<string, string?> NoDisplay => GameProcess.NoDisplay;
 
     [Fact]
     public void A_second_game_on_the_same_folder_is_refused_while_a_dump_still_reads_it()

@@ -12,7 +12,7 @@ namespace Timberfort.Desktop.Tests;
 /// </summary>
 public sealed class FirstStartKillTests
 {
-    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+    private static Dictionary<string, string?> NoDisplay => GameProcess.NoDisplay;
 
     [Fact]
     public void A_kill_at_any_moment_of_the_first_start_leaves_a_complete_seed_or_none()

@@ -7,6 +7,9 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    /// <summary>Environment entries that take the display away, for runs that must not open a window.</summary>
+    public static Dictionary<string, string?> NoDisplay => new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
     /// <summary>The game's entry assembly beside the desktop project's build output, in this test run's configuration.</summary>
     public static string GamePath()
     {

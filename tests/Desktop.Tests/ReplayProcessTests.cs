@@ -5,7 +5,7 @@ namespace Timberfort.Desktop.Tests;
 /// <summary>--record and --replay through the real executable: the same end state, and broken files refused untouched.</summary>
 public class ReplayProcessTests
 {
-    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+    private static Dictionary<string, string?> NoDisplay => GameProcess.NoDisplay;
 
     [Fact]
     public void A_recorded_bot_run_replays_to_the_same_hash_and_settings_and_a_cut_file_is_refused_with_nothing_written()

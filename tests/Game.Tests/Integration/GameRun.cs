@@ -95,6 +95,14 @@ internal sealed class GameRun : IDisposable
         }
     }
 
+    /// <summary>Runs one frame with the input <paramref name="set"/> writes after the frame's fresh start.</summary>
+    public void StepWith(Action<Platform.Input.InputState> set)
+    {
+        Engine.Input.BeginFrame();
+        set(Engine.Input);
+        Run.Step(1);
+    }
+
     /// <summary>Runs about <paramref name="seconds"/> of game time in whole frames.</summary>
     public void Seconds(float seconds) => Steps((int)MathF.Round(seconds / Frame));
 

@@ -32,7 +32,7 @@ public class PauseMenuTests
         Tweens.To(() => unscaled, v => unscaled = v, 1f, 2f).SetUpdate(true);
         game.Steps(6);
 
-        Frame(game, input =>
+        game.StepWith(input =>
         {
             if (how == "P") input.TapKey(Key.P);
             else if (how == "Escape") input.TapKey(Key.Escape);
@@ -52,7 +52,7 @@ public class PauseMenuTests
         // Walking, switching and a test key while paused reach nothing of the game.
         game.Engine.Input.SetKey(Key.D, true);
         game.Engine.Input.SetSticks(new Vector2(0f, 1f), Vector2.Zero);
-        Frame(game, input => { input.TapKey(Key.V); input.TapKey(Key.Alpha1); });
+        game.StepWith(input => { input.TapKey(Key.V); input.TapKey(Key.Alpha1); });
         game.Steps(59);
         game.Engine.Input.SetKey(Key.D, false);
         game.Engine.Input.SetSticks(Vector2.Zero, Vector2.Zero);
@@ -86,7 +86,7 @@ public class PauseMenuTests
         game.Steps(1);
         Assert.True(GameManager.instance!.InGunView);
 
-        Frame(game, input =>
+        game.StepWith(input =>
         {
             if (how == "Escape") input.TapKey(Key.Escape);
             else input.SetPadButton(PadButton.FaceRight, true);
@@ -100,11 +100,11 @@ public class PauseMenuTests
 
         cannon.进入FPS开枪视角();
         game.Steps(1);
-        Frame(game, input => input.TapKey(Key.P));
+        game.StepWith(input => input.TapKey(Key.P));
         Assert.True(PauseMenu.instance.IsPaused);
         Assert.True(cannon.CanControl);
         // Escape in the menu steps back to the game, not out of the cannon.
-        Frame(game, input => input.TapKey(Key.Escape));
+        game.StepWith(input => input.TapKey(Key.Escape));
         Assert.False(PauseMenu.instance.IsPaused);
         Assert.True(cannon.CanControl);
     }
@@ -141,7 +141,7 @@ public class PauseMenuTests
         if (how == "Ctrl+Q")
         {
             game.Engine.Input.SetKey(Key.LeftControl, true);
-            Frame(game, input => input.TapKey(Key.Q));
+            game.StepWith(input => input.TapKey(Key.Q));
         }
         else
         {
@@ -332,18 +332,11 @@ public class PauseMenuTests
     }
 
     /// <summary>One frame with input set by <paramref name="set"/> on top of what is held.</summary>
-    private static void Frame(GameRun game, Action<InputState> set)
-    {
-        game.Engine.Input.BeginFrame();
-        set(game.Engine.Input);
-        game.Run.Step(1);
-    }
-
     /// <summary>A pad button pressed for one frame and let go in the next.</summary>
     private static void Pad(GameRun game, PadButton button)
     {
-        Frame(game, input => input.SetPadButton(button, true));
-        Frame(game, input => input.SetPadButton(button, false));
+        game.StepWith(input => input.SetPadButton(button, true));
+        game.StepWith(input => input.SetPadButton(button, false));
     }
 
     private static T Find<T>(GameRun game) where T : Component

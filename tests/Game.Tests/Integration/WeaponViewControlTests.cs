@@ -51,28 +51,21 @@ public class WeaponViewControlTests : IDisposable
     }
 
     /// <summary>One frame with the input <paramref name="set"/> gives it, on top of a fresh frame's input.</summary>
-    private static void Frame(GameRun game, Action<InputState> set)
-    {
-        game.Engine.Input.BeginFrame();
-        set(game.Engine.Input);
-        game.Run.Step(1);
-    }
-
     /// <summary>Moves the pointer onto <paramref name="button"/> where it shows, presses and lets go, as a mouse does.</summary>
     private static void Click(GameRun game, Button button)
     {
         var r = button.GetComponent<RectTransform>()!.ScreenRect;
         var at = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-        Frame(game, i => i.SetPointer(at, Vector2.Zero));
-        Frame(game, i => i.SetPointerButton(true));
-        Frame(game, i => i.SetPointerButton(false));
+        game.StepWith(i => i.SetPointer(at, Vector2.Zero));
+        game.StepWith(i => i.SetPointerButton(true));
+        game.StepWith(i => i.SetPointerButton(false));
         game.Steps(1);
     }
 
     private static void Press(GameRun game, Key key)
     {
-        Frame(game, i => i.SetKey(key, true));
-        Frame(game, i => i.SetKey(key, false));
+        game.StepWith(i => i.SetKey(key, true));
+        game.StepWith(i => i.SetKey(key, false));
         game.Steps(1);
     }
 
